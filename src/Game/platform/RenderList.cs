@@ -1,0 +1,191 @@
+using System.Numerics;
+
+namespace Game.Platform;
+
+public enum DrawKind { Sprite, Image, Text }
+
+/// <summary>
+/// One thing to draw: a quad given by its four corners in window pixels (origin top-left, y
+/// down, as the desktop draws), bottom-left, top-left, top-right, bottom-right of the source.
+/// </summary>
+public struct DrawItem
+{
+    public DrawKind Kind;
+    public Vector2 BottomLeft, TopLeft, TopRight, BottomRight;
+    public Color Color;
+    public Sprite? Sprite;
+    public bool FlipX, FlipY;
+    public UIImage? Image;
+    public UIText? Text;
+    /// <summary>Window pixels per unit of the item's own space (canvas units for the interface).</summary>
+    public float PixelScale;
+    /// <summary>Scissor rectangle in window pixels (y down); zero width means none.</summary>
+    public Rect Clip;
+}
+
+/// <summary>
+/// Turns the scene into the frame's draw list: for each enabled camera in depth order, the world
+/// sprites it sees sorted by layer, order and hierarchy; then the interface canvases by sorting
+/// order, each in hierarchy order (later siblings over earlier ones).
+/// </summary>
+public sealed class RenderList
+{
+    readonly List<DrawItem> _items = new();
+    readonly List<(SpriteRenderer R, int Layer, int Order, int Seq)> _sprites = new();
+    readonly List<Camera> _cameras = new();
+    readonly List<Canvas> _canvases = new();
+
+    public IReadOnlyList<DrawItem> Items => _items;
+    /// <summary>The background colour of the lowest camera, if any clears.</summary>
+    public Color? ClearColor { get; private set; }
+
+    public void Build(Scene scene)
+    {
+        _items.Clear();
+        _cameras.Clear();
+        ClearColor = null;
+        foreach (var root in scene.RootObjects) CollectCameras(root.transform);
+        _cameras.Sort(static (a, b) => a.depth.CompareTo(b.depth));
+        foreach (var cam in _cameras)
+        {
+            if (ClearColor is null && cam.clearBackground) ClearColor = cam.backgroundColor;
+            _sprites.Clear();
+            int seq = 0;
+            foreach (var root in scene.RootObjects) CollectSprites(root.transform, cam, ref seq);
+            _sprites.Sort(static (a, b) =>
+                a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq));
+            foreach (var s in _sprites) AddSprite(s.R, cam);
+        }
+
+        _canvases.Clear();
+        foreach (var c in Canvas.Canvases)
+            if (c.isActiveAndEnabled && c.transform.parent is null || (c.isActiveAndEnabled && Canvas.Of(c.transform.parent!) is null))
+                _canvases.Add(c);
+        _canvases.Sort(static (a, b) =>
+        {
+            int ma = a.renderMode == CanvasRenderMode.Overlay ? 1 : 0, mb = b.renderMode == CanvasRenderMode.Overlay ? 1 : 0;
+            return ma != mb ? ma.CompareTo(mb) : a.sortingOrder.CompareTo(b.sortingOrder);
+        });
+        foreach (var canvas in _canvases)
+        {
+            if (canvas.renderMode == CanvasRenderMode.Camera && (canvas.worldCamera is null || !canvas.worldCamera.isActiveAndEnabled)) continue;
+            CollectInterface(canvas.transform, canvas, default);
+        }
+    }
+
+    void CollectCameras(Transform t)
+    {
+        if (!t.gameObject.activeSelf) return;
+        var cam = t.gameObject.GetComponent<Camera>();
+        if (cam is not null && cam.enabled) _cameras.Add(cam);
+        foreach (var c in t.Children) CollectCameras(c);
+    }
+
+    void CollectSprites(Transform t, Camera cam, ref int seq)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf) return;
+        if (go.GetComponent<Canvas>() is not null) return;
+        var r = go.GetComponent<SpriteRenderer>();
+        if (r is not null && r.enabled && r.sprite is not null && cam.Sees(go.layer))
+            _sprites.Add((r, SortingLayers.IndexOf(r.sortingLayerName), r.sortingOrder, seq++));
+        foreach (var c in t.Children) CollectSprites(c, cam, ref seq);
+    }
+
+    void AddSprite(SpriteRenderer r, Camera cam)
+    {
+        var b = r.sprite!.LocalBounds;
+        var m = r.transform.localToWorldMatrix;
+        var item = new DrawItem
+        {
+            Kind = DrawKind.Sprite,
+            Sprite = r.sprite,
+            Color = r.color,
+            FlipX = r.flipX,
+            FlipY = r.flipY,
+            BottomLeft = ToWindow(cam, Vector3.Transform(new Vector3(b.xMin, b.yMin, 0), m)),
+            TopLeft = ToWindow(cam, Vector3.Transform(new Vector3(b.xMin, b.yMax, 0), m)),
+            TopRight = ToWindow(cam, Vector3.Transform(new Vector3(b.xMax, b.yMax, 0), m)),
+            BottomRight = ToWindow(cam, Vector3.Transform(new Vector3(b.xMax, b.yMin, 0), m)),
+        };
+        float k = cam.UnitsPerPixel;
+        item.PixelScale = k > 0 ? 1f / k : 0f;
+        _items.Add(item);
+    }
+
+    static Vector2 ToWindow(Camera cam, Vector3 world)
+    {
+        var s = cam.WorldToScreenPoint(world);
+        return new Vector2(s.X, Engine.Screen.Height - s.Y);
+    }
+
+    static Vector2 ToWindow(Canvas canvas, Vector3 world)
+    {
+        var s = canvas.WorldToScreen(world);
+        return new Vector2(s.X, Engine.Screen.Height - s.Y);
+    }
+
+    void CollectInterface(Transform t, Canvas canvas, Rect clip)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf || t is not RectTransform rt) return;
+        var g = go.GetComponent<Graphic>();
+        if (g is not null && g.enabled && g.color.a > 0f)
+        {
+            var r = rt.rect;
+            var m = rt.localToWorldMatrix;
+            var item = new DrawItem
+            {
+                Kind = g is UIText ? DrawKind.Text : DrawKind.Image,
+                Color = g.color,
+                Image = g as UIImage,
+                Text = g as UIText,
+                Sprite = (g as UIImage)?.sprite,
+                BottomLeft = ToWindow(canvas, Vector3.Transform(new Vector3(r.xMin, r.yMin, 0), m)),
+                TopLeft = ToWindow(canvas, Vector3.Transform(new Vector3(r.xMin, r.yMax, 0), m)),
+                TopRight = ToWindow(canvas, Vector3.Transform(new Vector3(r.xMax, r.yMax, 0), m)),
+                BottomRight = ToWindow(canvas, Vector3.Transform(new Vector3(r.xMax, r.yMin, 0), m)),
+                Clip = clip,
+            };
+            float w = r.width;
+            item.PixelScale = w != 0f ? Vector2.Distance(item.BottomLeft, item.BottomRight) / MathF.Abs(w) : ScaleOf(rt, canvas);
+            if (item.Kind != DrawKind.Text || !string.IsNullOrEmpty(item.Text!.text)) _items.Add(item);
+        }
+        var childClip = clip;
+        var mask = go.GetComponent<RectMask>();
+        if (mask is not null && mask.enabled) childClip = Intersect(clip, WindowRect(rt, canvas));
+        foreach (var c in t.Children) CollectInterface(c, canvas, childClip);
+    }
+
+    static float ScaleOf(RectTransform rt, Canvas canvas)
+    {
+        var m = rt.localToWorldMatrix;
+        var a = ToWindow(canvas, Vector3.Transform(Vector3.Zero, m));
+        var b = ToWindow(canvas, Vector3.Transform(Vector3.UnitX, m));
+        return Vector2.Distance(a, b);
+    }
+
+    static Rect WindowRect(RectTransform rt, Canvas canvas)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        rt.GetWorldCorners(c);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var w in c)
+        {
+            var p = ToWindow(canvas, w);
+            x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y); x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
+        }
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    static Rect Intersect(Rect outer, Rect inner)
+    {
+        if (outer.width <= 0f) return inner;
+        float x0 = MathF.Max(outer.xMin, inner.xMin), y0 = MathF.Max(outer.yMin, inner.yMin);
+        float x1 = MathF.Min(outer.xMax, inner.xMax), y1 = MathF.Min(outer.yMax, inner.yMax);
+        return new Rect(x0, y0, MathF.Max(0.001f, x1 - x0), MathF.Max(0.001f, y1 - y0));
+    }
+}
+
+/// <summary>Clips the drawing of an interface object's children to its rectangle (scroll views).</summary>
+public sealed class RectMask : Component { }
