@@ -151,7 +151,7 @@ public sealed class Scene
 
             Routines.Step();
             Invokes.Step();
-            foreach (var s in _systems.ToArray()) s.OnFrame();
+            for (int i = 0; i < _systems.Count; i++) _systems[i].OnFrame();
 
             n = _behaviours.Count;
             for (int i = 0; i < n; i++)
