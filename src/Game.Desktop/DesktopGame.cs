@@ -82,6 +82,7 @@ public sealed class DesktopGame
 
         bool focused = app.IsFocused;
         int frame = 0;
+        bool shotTaken = false;
         while (true)
         {
             if (Raylib.WindowShouldClose() || app.QuitRequested) break;
@@ -105,9 +106,20 @@ public sealed class DesktopGame
             renderer.Prepare(list);
             Raylib.BeginDrawing();
             renderer.Draw(list);
-            if (last && _options.ScreenshotPath is { } shot) SaveScreenshot(shot);
+            if (last && _options.ScreenshotPath is { } shot) { SaveScreenshot(shot); shotTaken = true; }
             Raylib.EndDrawing();
             frame++;
+        }
+
+        // Closed before the frame count was reached (or none was given): the screenshot shows the scene as it was left.
+        if (!shotTaken && _options.ScreenshotPath is { } lastShot)
+        {
+            list.Build(scene);
+            renderer.Prepare(list);
+            Raylib.BeginDrawing();
+            renderer.Draw(list);
+            SaveScreenshot(lastShot);
+            Raylib.EndDrawing();
         }
 
         ApplicationEvents.RaiseQuitting();
