@@ -108,6 +108,9 @@ public sealed class AudioSource : Component
         Voice.Play();
     }
 
+    // A destroyed source falls silent at once instead of playing on until its voice is collected.
+    internal override void OnComponentDestroyed() => _voice?.Stop();
+
     internal override Component CloneShallow()
     {
         var c = (AudioSource)base.CloneShallow();

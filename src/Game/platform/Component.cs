@@ -31,6 +31,9 @@ public abstract class Component : EngineObject
 
     private protected virtual void OnEnabledChanged(bool value) { }
 
+    /// <summary>Releases what the component holds in the host (a playing voice) when it is destroyed.</summary>
+    internal virtual void OnComponentDestroyed() { }
+
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
     public bool TryGetComponent<T>(out T component) where T : class => gameObject.TryGetComponent(out component);
     public T[] GetComponents<T>() where T : class => gameObject.GetComponents<T>();

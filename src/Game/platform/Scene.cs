@@ -263,6 +263,7 @@ public sealed class Scene
             }
         }
         if (c is Canvas canvas) Canvas.Unregister(canvas);
+        c.OnComponentDestroyed();
         c.IsDestroyed = true;
     }
 

@@ -453,3 +453,18 @@ public class RoutineTests : EngineTest
         Assert.Equal((1, 1), (r.Marks.Count, other.Marks.Count));
     }
 }
+
+public class AudioSourceTests : EngineTest
+{
+    [Fact]
+    public void A_destroyed_source_stops_playing()
+    {
+        var src = new GameObject("speaker").AddComponent<AudioSource>();
+        src.clip = new AudioClip("SFX/Loop", 1f);
+        src.loop = true;
+        src.Play();
+        EngineObject.Destroy(src.gameObject);
+        Host.Step();
+        Assert.False(((RecordingAudio)Engine.Audio).Voices[0].IsPlaying);
+    }
+}
