@@ -11,8 +11,6 @@ namespace Game.Framework;
 /// <see cref="ResetRootLists"/> to give itself a new empty list of each.</item>
 /// <item>The controller navigation sets <see cref="RefreshPointerPosition"/> to its
 /// <c>RefreshPointerPosition()</c>.</item>
-/// <item>The scene loader sets <see cref="ChangeScene"/>; until then a change of scene reloads the
-/// active scene.</item>
 /// </list>
 /// </summary>
 public static class UiSeams
@@ -30,7 +28,6 @@ public static class UiSeams
         ArrayTextLanguageSource = static () => _labels;
         ResetRootLists = static () => { _popups = new(); _labels = new(); };
         RefreshPointerPosition = static () => { };
-        ChangeScene = static _ => Scene.Active.Reload();
     }
 
     /// <summary>The open-popup stack, last entry on top.</summary>
@@ -47,7 +44,4 @@ public static class UiSeams
 
     /// <summary>Puts the controller pointer on the buttons navigable now.</summary>
     public static Action RefreshPointerPosition { get; set; } = static () => { };
-
-    /// <summary>Loads the named scene in place of the current one.</summary>
-    public static Action<string> ChangeScene { get; set; } = static _ => Scene.Active.Reload();
 }
