@@ -93,7 +93,8 @@ public class ButtonTests : InterfaceTest
             });
             Assert.False(button.ClickEffect!.activeSelf);
             Assert.False(button.ImageHover!.activeSelf);
-            Frame(new Vector2(10f, 10f), false);
+            Frame(At, false);
+            Host.RunSeconds(0.3f);
             Frame(At, true);
             Assert.True(button.ClickEffect.activeSelf);
             // Set to 0.16 at the press; the fade has taken its first step in the same frame.
