@@ -70,6 +70,7 @@ public sealed class DesktopGame
 
         var atlas = new SpriteAtlas();
         var fonts = new Fonts();
+        FontMetrics.Current = new TextFontMetrics(fonts);
         var resources = new DesktopResources(atlas, (IClipFactory)audio, Path.Combine(AppContext.BaseDirectory, "assets"));
         Engine.Resources = new MemoryResources(resources);
         var renderer = new Renderer(atlas, fonts, resources);
