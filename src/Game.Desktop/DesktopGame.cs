@@ -98,6 +98,7 @@ public sealed class DesktopGame
             renderer.Prepare(list);
             Raylib.BeginDrawing();
             renderer.Draw(list);
+            ParticlesRenderer.Shared.Draw(scene);
             if (last && _options.ScreenshotPath is { } shot) SaveScreenshot(shot);
             Raylib.EndDrawing();
             frame++;
