@@ -17,7 +17,7 @@ public static class GameSounds
         Fx("SfxBack", Back);
         Fx("SfxSelect", Select);
         Fx("MouseHover", Hover);
-        Fx("RainSFX", Rain);
+        Loop("RainSFX", Rain);
         Fx("Chat_SFX_1", () => Voice(1));
         Fx("Chat_SFX_2", () => Voice(2));
         Fx("EnterAquarium", EnterAquarium);
@@ -27,7 +27,7 @@ public static class GameSounds
         Fx("FishGetEXP", FishGetExp);
         Fx("BoatSound", Boat);
         Fx("ThrowFishingRod", Throw);
-        Fx("reel_in", ReelLoop);
+        Loop("reel_in", ReelLoop);
         Fx("Fish_Caught", Splash);
         Fx("DreamPearlGet", PearlChime);
         Fx("FishLevelUP", FishLevelUp);
@@ -44,6 +44,11 @@ public static class GameSounds
 
     static void Fx(string name, Func<float[]> make) =>
         SoundSynth.Register("SFX/" + name, () => new SynthSound(Normalise(make(), 0.8f), Rate));
+
+    // Loops are streamed: the stream wraps its samples with no pause, where a replayed sound
+    // would wait for the next frame.
+    static void Loop(string name, Func<float[]> make) =>
+        SoundSynth.Register("SFX/" + name, () => new SynthSound(Normalise(make(), 0.8f), Rate, stream: true));
 
     // ---- building blocks ----
 
