@@ -48,7 +48,7 @@ public static class FishArt
         return Draw(name, weight, shiny);
     }
 
-    /// <summary>Draws one species (public for the art preview).</summary>
+    /// <summary>Draws one species (public so that tools can draw a contact sheet).</summary>
     public static PixelImage Draw(string name, int weight, bool shiny)
     {
         uint seed = ArtGenerators.StableHash(name);
