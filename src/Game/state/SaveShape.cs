@@ -65,7 +65,7 @@ internal sealed class SaveShape
             // Reflection gives no order guarantee; the metadata token is the declaration order.
             Array.Sort(own, static (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
             foreach (var f in own)
-                if ((f.Attributes & FieldAttributes.NotSerialized) == 0) members.Add(new SaveMember(f));
+                if (!IsMarkedNotSaved(f)) members.Add(new SaveMember(f));
         }
         Members = members.ToArray();
         ByName = new Dictionary<string, SaveMember>(StringComparer.Ordinal);
@@ -76,6 +76,11 @@ internal sealed class SaveShape
         // A class without a plain constructor is made empty: members the file lacks stay null or zero.
         else Create = () => RuntimeHelpers.GetUninitializedObject(type);
     }
+
+    // [NonSerialized] is the game's "not saved" mark; only its flag is read here, no formatter is used.
+#pragma warning disable SYSLIB0050
+    static bool IsMarkedNotSaved(FieldInfo f) => f.IsNotSerialized;
+#pragma warning restore SYSLIB0050
 
     public static SaveShape Of(Type type) => Cache.GetOrAdd(type, static t => new SaveShape(t));
 
