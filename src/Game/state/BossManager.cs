@@ -87,6 +87,11 @@ public class BossManager : Behaviour
             root.OpenedPopup = new List<PopupParent>();
             root.ArrayTextLanguage = new List<TextLanguageTranslator>();
         };
+        SaveLoad.ShowTextInfo = static text =>
+        {
+            if (PopupTextInfo.sharedPopupTextInfo is { } info && Exists(info)) info.ShowTextInfo(text);
+        };
+        TextSeams.Playtime = static () => Live()?.playerDatabase?.Playtime ?? 0;
         SoundManager.OptionSFXSource = static () => Live()?.GetOptionSFX() ?? true;
         SoundManager.OptionMusicSource = static () => Live()?.GetOptionMusic() ?? true;
         // The volumes are save records; before the database exists a new game's volume of 1 holds.

@@ -177,6 +177,17 @@ public class SaveLoadTests
         }
 
         [Fact]
+        public void The_player_is_told_in_the_info_message()
+        {
+            var info = new GameObject("PopupTextInfo").AddComponent<Game.Framework.PopupTextInfo>();
+            info.TextInfo = new GameObject("TextInfo", ui: true).AddComponent<UIText>();
+            Files.Inner.WriteAllText(SaveName, "{");
+            new GameObject("BossManager").AddComponent<BossManager>();
+            Host.RunSeconds(1.1f);
+            Assert.Contains("/data/" + Damaged, info.TextInfo.text);
+        }
+
+        [Fact]
         public void A_damaged_backup_is_kept_too()
         {
             Files.Inner.WriteAllText(SaveName, "{");
