@@ -11,22 +11,19 @@ namespace Game.Desktop.Art;
 /// </summary>
 public static class FishArt
 {
-    /// <summary>Name and line weight of every species.</summary>
-    public static readonly IReadOnlyDictionary<string, int> Species = new Dictionary<string, int>(StringComparer.Ordinal)
+    /// <summary>Name and line weight of every species, read from the fish catalogue.</summary>
+    public static readonly IReadOnlyDictionary<string, int> Species = CatalogueSpecies();
+
+    static Dictionary<string, int> CatalogueSpecies()
     {
-        ["Anchovy"] = 1, ["Herring"] = 1, ["Sand Perch"] = 1, ["Crab"] = 2,
-        ["Clownfish"] = 1, ["Striped Bass"] = 1, ["Blue Tang"] = 2, ["Pompano"] = 2,
-        ["Flounder"] = 2, ["Starfish"] = 2, ["Butterfly Fish"] = 2, ["Spotted Bass"] = 3, ["Barramundi"] = 3,
-        ["Blue Fish"] = 2, ["Queen Snapper"] = 2, ["Spiny Dogfish"] = 3, ["Atlantic Cod"] = 3,
-        ["Atlantic Mackerel"] = 2, ["Green Sea Turtle"] = 2, ["Black Drum"] = 3, ["Dentex"] = 3, ["Pelagic Stingray"] = 4,
-        ["Haddock"] = 2, ["Squid"] = 3, ["Wolf Eel"] = 3, ["Terrible Claw Lobster"] = 3, ["Great White Shark"] = 4,
-        ["Swordfish"] = 2, ["Chinook Salmon"] = 3, ["Sea Angel"] = 3, ["King Crab"] = 4,
-        ["Pacific Cod"] = 3, ["Nautilus"] = 3, ["Monkfish"] = 3, ["Leatherback Sea Turtle"] = 4, ["Bigeye Tuna"] = 4, ["Greenland Halibut"] = 4,
-        ["Hatchetfish"] = 3, ["Anglerfish"] = 3, ["Blob Fish"] = 3, ["Orange Roughy"] = 4, ["Frilled Shark"] = 5, ["Giant Octopus"] = 5,
-        ["Chimaeras"] = 3, ["Telescope Octopus"] = 3, ["Gigantactis"] = 4, ["Yeti Crab"] = 4, ["Narwhals"] = 5, ["Giant Isopod"] = 5,
-        ["Hadal Amphipod"] = 3, ["Sea Pig"] = 3, ["Chitons"] = 3, ["Grenadier"] = 3, ["Hadal Snailfish"] = 3, ["Comb Jelly"] = 3,
-        ["Cusk Eel"] = 4, ["Flabby Whalefish"] = 5, ["Cookiecutter Shark"] = 5, ["Brittle Star"] = 5,
-    };
+        var catalogue = new Game.State.PlayerDatabase();
+        catalogue.AddLocations();
+        var species = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var location in catalogue.ArrayLocation)
+            foreach (var fish in location.ArrayFish)
+                species[fish.Name] = fish.Weight;
+        return species;
+    }
 
     enum Plan { Fish, Tall, Flat, Shark, Eel, Ray, Turtle, Whale, Crab, Lobster, Shrimp, Isopod, Star, BrittleStar, Jelly, SeaAngel, Octopus, Squid, Nautilus, Angler, Blob, SeaPig, Chiton, Sword, Rattail }
 
