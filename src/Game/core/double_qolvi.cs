@@ -1,0 +1,379 @@
+using System.Globalization;
+using Game.Platform;
+
+namespace Game.Core;
+
+/// <summary>
+/// The game's money: a double mantissa times a power of ten, so an idle economy can grow far past
+/// the range of a double while each step stays double arithmetic. Values are normalised after
+/// every operation: the zero count is a multiple of 3 and, above 0, the mantissa lies in [1, 1e9];
+/// a negative number keeps its whole magnitude in the mantissa with zero count 0.
+/// </summary>
+/// <remarks>
+/// The save file writes the two instance fields by name, in this order; keep them public fields.
+/// </remarks>
+[Serializable]
+public struct double_qolvi
+{
+    public double _Value;
+    public int _ZeroCount;
+
+    /// <summary>Pass budget of the normalisation, shared by every value (main thread only); not saved.</summary>
+    [NonSerialized]
+    public static int limitRecursive;
+
+    const int PassBudget = 90;
+    const int AdditionCutOff = 9;
+    const int SubtractionCutOff = 12;
+    const string NotationKey = "NumberNotation";
+    const string TooBig = "A Lot!";
+
+    static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
+
+    public static implicit operator double_qolvi(double d)
+    {
+        var q = new double_qolvi { _Value = d, _ZeroCount = 0 };
+        q.normalized(false);
+        return q;
+    }
+
+    // ---- arithmetic ----
+
+    public static double_qolvi operator +(double_qolvi a, double_qolvi b)
+    {
+        int ga = a.GetZeroCount(), gb = b.GetZeroCount();
+        // Far apart, the smaller one cannot show in the larger one's digits.
+        if (Math.Abs(ga - gb) >= AdditionCutOff) return ga > gb ? a : b;
+        Align(a, b, out double va, out double vb, out int zero);
+        var r = new double_qolvi { _Value = va + vb, _ZeroCount = zero };
+        r.normalized(false);
+        return r;
+    }
+
+    public static double_qolvi operator -(double_qolvi a, double_qolvi b)
+    {
+        int ga = a.GetZeroCount(), gb = b.GetZeroCount();
+        if (Math.Abs(ga - gb) >= SubtractionCutOff)
+        {
+            if (ga > gb) return a;
+            var negated = new double_qolvi { _Value = -b._Value, _ZeroCount = b._ZeroCount };
+            negated.normalized(false);
+            return negated;
+        }
+        Align(a, b, out double va, out double vb, out int zero);
+        var r = new double_qolvi { _Value = va - vb, _ZeroCount = zero };
+        r.normalized(false);
+        return r;
+    }
+
+    public static double_qolvi operator *(double_qolvi a, double_qolvi b)
+    {
+        var r = new double_qolvi { _Value = a._Value * b._Value, _ZeroCount = a._ZeroCount + b._ZeroCount };
+        r.normalized(false);
+        return r;
+    }
+
+    public static double_qolvi operator *(double_qolvi a, int n)
+    {
+        var r = new double_qolvi { _Value = a._Value * n, _ZeroCount = a._ZeroCount };
+        r.normalized(false);
+        return r;
+    }
+
+    public static double_qolvi operator /(double_qolvi a, double_qolvi b)
+    {
+        // An infinite or undefined mantissa would stick for good (in the money, the display and the
+        // save file), so a zero divisor gives zero and is reported instead.
+        if (b._Value == 0)
+        {
+            Debug.LogWarning("double_qolvi: division by zero (" + a.print() + " / 0); the result is 0");
+            return default;
+        }
+        var r = new double_qolvi { _Value = a._Value / b._Value, _ZeroCount = a._ZeroCount - b._ZeroCount };
+        r.normalized(false);
+        return r;
+    }
+
+    // ---- comparison: the sign of a - b ----
+
+    public static bool operator >(double_qolvi a, double_qolvi b) => (a - b)._Value > 0;
+    public static bool operator <(double_qolvi a, double_qolvi b) => (a - b)._Value < 0;
+    public static bool operator >=(double_qolvi a, double_qolvi b) => (a - b)._Value >= 0;
+
+    // The language wants these beside the ones above; the game's own code uses only >, < and >=.
+    public static bool operator <=(double_qolvi a, double_qolvi b) => (a - b)._Value <= 0;
+    public static bool operator ==(double_qolvi a, double_qolvi b) => (a - b)._Value == 0;
+    public static bool operator !=(double_qolvi a, double_qolvi b) => !(a == b);
+
+    public override readonly bool Equals(object? obj) => obj is double_qolvi other && this == other;
+
+    /// <summary>
+    /// One number has several forms ({1000, 0} and {1, 3}), so only what every form of a number
+    /// shares can feed the hash: its sign.
+    /// </summary>
+    public override readonly int GetHashCode() => _Value > 0 ? 1 : _Value < 0 ? -1 : 0;
+
+    /// <summary>The absolute difference of the two group counts.</summary>
+    public static int ZeroDifference(double_qolvi a, double_qolvi b) => Math.Abs(a.GetZeroCount() - b.GetZeroCount());
+
+    /// <summary>
+    /// The group count: (length of the mantissa's "N0" text, separators and sign included, + the
+    /// zero count) / 3, truncated.
+    /// </summary>
+    public readonly int GetZeroCount() => (N0Length(_Value) + _ZeroCount) / 3;
+
+    // ---- normalisation ----
+
+    /// <summary>Brings the value to its normal form in place. Callers pass false.</summary>
+    public void normalized(bool fromRecursive)
+    {
+        bool firstPass = !fromRecursive;
+        while (true)
+        {
+            if (double.IsPositiveInfinity(_Value)) return;
+            if (firstPass)
+            {
+                limitRecursive = PassBudget;
+                firstPass = false;
+            }
+            else if (--limitRecursive < 1)
+            {
+                DebugPrint();
+                return;
+            }
+
+            if (_ZeroCount < 0)
+            {
+                for (int i = _ZeroCount; i < 0; i++) _Value /= 10;
+                _ZeroCount = 0;
+            }
+            while (_Value < 1 && _ZeroCount > 0)
+            {
+                _Value *= 10;
+                _ZeroCount--;
+            }
+            bool divided = false;
+            if (_Value > 1e9)
+            {
+                _Value /= 1e9;
+                _ZeroCount += 9;
+                divided = true;
+            }
+            while (_ZeroCount % 3 != 0)
+            {
+                _ZeroCount--;
+                _Value *= 10;
+            }
+            if (!divided) return;
+        }
+    }
+
+    // ---- rounding and conversion ----
+
+    /// <summary>Rounds the mantissa to a whole number (single precision, halves to even) when the zero count is 2 or less.</summary>
+    public void Round()
+    {
+        if (_ZeroCount > 2) return;
+        _Value = MathF.Round((float)_Value);
+    }
+
+    /// <summary>The value as an int, through single precision; out of range gives the nearer bound.</summary>
+    public readonly int ToInt()
+    {
+        int whole = double.IsPositiveInfinity(_Value) ? int.MinValue : (int)_Value;
+        float product = whole * (float)Math.Pow(10, _ZeroCount);
+        if (float.IsPositiveInfinity(product)) return int.MinValue;
+        return (int)product; // saturates at the int bounds
+    }
+
+    // ---- display ----
+
+    /// <summary>The display text: plain below 1,000, else three digits with a suffix ("1.50M") or in e-notation ("1.50e6").</summary>
+    public readonly string print()
+    {
+        // A negative number shows its magnitude with "-" in front, so the sign is never counted as a digit.
+        double v = _Value;
+        bool negative = v < 0;
+        if (negative) v = -v;
+        else if (v == 0) v = 0; // -0 shows as 0
+
+        Span<char> buf = stackalloc char[40];
+        int pos = 0;
+        if (negative) buf[pos++] = '-';
+
+        // s: the whole-number digits of the mantissa, halves away from zero.
+        Span<char> digits = stackalloc char[20];
+        scoped ReadOnlySpan<char> s;
+        double rounded = Math.Round(v, MidpointRounding.AwayFromZero);
+        if (rounded < ExactLimit)
+        {
+            ((long)rounded).TryFormat(digits, out int written, default, Invariant);
+            s = digits[..written];
+        }
+        else
+        {
+            s = rounded.ToString("N0", Invariant).Replace(",", "", StringComparison.Ordinal);
+        }
+
+        int n = s.Length + _ZeroCount;
+        int g = (int)MathF.Ceiling(n / 3f);
+        int r = n % 3;
+
+        if (g < 2)
+        {
+            double floor = Math.Floor(v);
+            if (!(floor < ExactLimit))
+                return (negative ? "-" : "") + floor.ToString("N0", Invariant);
+            pos += WriteGrouped((long)floor, buf[pos..]);
+            return new string(buf[..pos]);
+        }
+
+        bool eNotation = PlayerPrefs.GetInt(NotationKey, 0) == 1;
+
+        // m: the leading text.
+        Span<char> m = stackalloc char[12];
+        int ml;
+        if (v < 100)
+        {
+            v.TryFormat(m, out ml, "F2", Invariant);
+        }
+        else
+        {
+            s[..3].CopyTo(m);
+            ml = 3;
+        }
+        if (r >= 1 && v > (eNotation ? 10 : 100) && m[..ml].IndexOf('.') < 0)
+        {
+            m[r..ml].CopyTo(m[(r + 1)..]);
+            m[r] = '.';
+            ml++;
+        }
+
+        if (!eNotation && g > Tables.Suffixes.Length) return negative ? "-" + TooBig : TooBig;
+
+        m[..ml].CopyTo(buf[pos..]);
+        pos += ml;
+        if (eNotation)
+        {
+            buf[pos++] = 'e';
+            (3 * g - 3).TryFormat(buf[pos..], out int ew, default, Invariant);
+            pos += ew;
+        }
+        else
+        {
+            string suffix = Tables.Suffixes[g - 1];
+            suffix.AsSpan().CopyTo(buf[pos..]);
+            pos += suffix.Length;
+        }
+        return new string(buf[..pos]);
+    }
+
+    /// <summary>Builds the suffix table: entry i names 10^(3i).</summary>
+    public static string[] getDigitString()
+    {
+        var table = new string[1730];
+        table[0] = "";
+        string[] named = { "K", "M", "B", "T", "q", "Q", "s", "S", "O", "N", "d", "U", "D" };
+        for (int i = 0; i < named.Length; i++) table[1 + i] = named[i];
+        for (int j = 0; j < 26; j++)
+        {
+            table[14 + j] = new string((char)('a' + j), 2);
+            table[40 + j] = new string((char)('a' + j), 3);
+        }
+        var marks = new List<string> { "!", "@", "#", "$", "%", "^", "&", "*", "(", ")", "-", "=" };
+        for (char c = 'A'; c <= 'Z'; c++) marks.Add(c.ToString());
+        for (char c = 'A'; c <= 'Z'; c++) marks.Add(new string(c, 2));
+        for (int k = 0; k < marks.Count; k++)
+            for (int j = 0; j < 26; j++)
+                table[66 + 26 * k + j] = new string((char)('a' + j), 2) + marks[k];
+        return table;
+    }
+
+    /// <summary>Writes the value to the engine log.</summary>
+    public readonly void DebugPrint() =>
+        Debug.Log("Value = " + _Value.ToString("R", Invariant) + "  || _Zero = " + _ZeroCount.ToString(Invariant));
+
+    // ---- internals ----
+
+    /// <summary>Below this every double is a whole number a long holds exactly.</summary>
+    const double ExactLimit = 1e15;
+
+    /// <summary>Brings the operand with the larger zero count down to the smaller one (10^d in double precision).</summary>
+    static void Align(double_qolvi a, double_qolvi b, out double va, out double vb, out int zero)
+    {
+        va = a._Value;
+        vb = b._Value;
+        if (a._ZeroCount > b._ZeroCount)
+        {
+            va *= Tables.Pow10(a._ZeroCount - b._ZeroCount);
+            zero = b._ZeroCount;
+        }
+        else
+        {
+            vb *= Tables.Pow10(b._ZeroCount - a._ZeroCount);
+            zero = a._ZeroCount;
+        }
+    }
+
+    /// <summary>Length of the invariant "N0" text of the value rounded half away from zero, without building it.</summary>
+    static int N0Length(double value)
+    {
+        double rounded = Math.Round(value, MidpointRounding.AwayFromZero);
+        double magnitude = Math.Abs(rounded);
+        if (!(magnitude < ExactLimit))
+            return rounded.ToString("N0", Invariant).Length; // huge, infinite or not a number
+        int d = Tables.DigitCount((long)magnitude);
+        // "-0" keeps its sign in that text, so the sign bit decides.
+        return d + (d - 1) / 3 + (double.IsNegative(rounded) ? 1 : 0);
+    }
+
+    /// <summary>Writes a non-negative whole number with "," between groups of three.</summary>
+    static int WriteGrouped(long value, Span<char> dest)
+    {
+        int d = Tables.DigitCount(value);
+        int len = d + (d - 1) / 3;
+        int p = len;
+        for (int i = 0; i < d; i++)
+        {
+            if (i > 0 && i % 3 == 0) dest[--p] = ',';
+            dest[--p] = (char)('0' + (int)(value % 10));
+            value /= 10;
+        }
+        return len;
+    }
+
+    /// <summary>Built once: the display uses the same table on every call.</summary>
+    static class Tables
+    {
+        public static readonly string[] Suffixes = getDigitString();
+
+        static readonly double[] Powers = BuildPowers();
+
+        static readonly long[] LongPowers = BuildLongPowers();
+
+        public static double Pow10(int d) => (uint)d < (uint)Powers.Length ? Powers[d] : Math.Pow(10, d);
+
+        public static int DigitCount(long value)
+        {
+            int d = 1;
+            while (d < LongPowers.Length && value >= LongPowers[d]) d++;
+            return d;
+        }
+
+        static double[] BuildPowers()
+        {
+            // Parsed, so each entry is the double nearest to the power (repeated multiplication drifts).
+            var p = new double[309];
+            for (int i = 0; i < p.Length; i++) p[i] = double.Parse("1e" + i.ToString(Invariant), Invariant);
+            return p;
+        }
+
+        static long[] BuildLongPowers()
+        {
+            var p = new long[19];
+            p[0] = 1;
+            for (int i = 1; i < p.Length; i++) p[i] = p[i - 1] * 10;
+            return p;
+        }
+    }
+}
