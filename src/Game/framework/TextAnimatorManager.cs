@@ -1,0 +1,202 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Text.RegularExpressions;
+using Game.Platform;
+using TextInfo = Game.Platform.TextInfo;
+
+namespace Game.Framework.TextAnimation;
+
+/// <summary>
+/// Animates every registered text once per frame: each text is laid out afresh, its effect tags
+/// are applied in list order, then its typewriter's appear animation, and the result is uploaded.
+/// Effects are recomputed from the unanimated layout every pass, so nothing accumulates.
+/// </summary>
+public sealed class TextAnimatorManager : Behaviour
+{
+    public const string AssetPath = "AnimationsList";
+    public const string MissingAssetMessage = "No animations found. Please place AnimationsList inside Resources folder";
+
+    public static TextAnimatorManager? instance;
+
+    static readonly Dictionary<string, (Regex Open, Regex Close)> RemovalPatterns = new(StringComparer.Ordinal);
+    static readonly ConditionalWeakTable<GameObject, object> ObjectIds = new();
+    static int _nextObjectId;
+    static readonly Regex SpeedPattern = new(@"s\s*=\s*(-?[0-9]*\.?[0-9]+)", RegexOptions.Compiled | RegexOptions.CultureInvariant);
+    static readonly Regex DelayPattern = new(@"d\s*=\s*(-?[0-9]*\.?[0-9]+)", RegexOptions.Compiled | RegexOptions.CultureInvariant);
+
+    static TextAnimatorManager() => Engine.RegisterReset(() => instance = null);
+
+    /// <summary>Animation clock in seconds of scaled game time.</summary>
+    public float timeline;
+    public float timeMultiplier = 1f;
+    public AnimationsScriptable? animations;
+    /// <summary>The registered texts, keyed by their object's identifier.</summary>
+    public readonly Dictionary<string, TextAnimatorTags> textAnimatorTags = new(StringComparer.Ordinal);
+
+    bool _setUp;
+    readonly List<KeyValuePair<string, TextAnimatorTags>> _pass = new();
+
+    /// <summary>The one manager: the one in the scene, or a new object made for it.</summary>
+    public static TextAnimatorManager Instance
+    {
+        get
+        {
+            if (!Exists(instance))
+            {
+                instance = FindObjectOfType<TextAnimatorManager>(true)
+                    ?? new GameObject("TextAnimatorManager").AddComponent<TextAnimatorManager>();
+            }
+            if (!instance!._setUp) instance.SetUp();
+            return instance;
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (!Exists(instance)) instance = this;
+    }
+
+    void SetUp()
+    {
+        _setUp = true;
+        animations = Resources.Load<AnimationsScriptable>(AssetPath);
+        if (animations is null) Debug.LogError(MissingAssetMessage);
+        try
+        {
+            DontDestroyOnLoad(gameObject);
+        }
+        catch (Exception)
+        {
+            // Surviving reloads is a convenience; an object that cannot be kept still animates this scene.
+        }
+    }
+
+    protected override void Update()
+    {
+        timeline += Time.deltaTime * timeMultiplier;
+        ProcessAnimations(true);
+    }
+
+    /// <summary>The text without the control tags and every effect tag, for layout.</summary>
+    public static string ProcessText(string text)
+    {
+        if (string.IsNullOrEmpty(text)) return text ?? "";
+        foreach (var name in TA_Extensions.allowedTags) text = RemoveTag(text, name);
+        var list = Instance.animations?.animations;
+        if (list is null) return text;
+        foreach (var a in list)
+            if (a is not null && !string.IsNullOrEmpty(a.tag)) text = RemoveTag(text, a.tag);
+        return text;
+    }
+
+    static string RemoveTag(string text, string name)
+    {
+        if (text.IndexOf('<') < 0) return text;
+        if (!RemovalPatterns.TryGetValue(name, out var p))
+        {
+            const RegexOptions o = RegexOptions.IgnoreCase | RegexOptions.CultureInvariant | RegexOptions.Compiled;
+            p = (new Regex(@"<\s*" + Regex.Escape(name) + "[^>]*>", o), new Regex(Regex.Escape("</" + name + ">"), o));
+            RemovalPatterns[name] = p;
+        }
+        text = p.Open.Replace(text, "");
+        return p.Close.Replace(text, "");
+    }
+
+    /// <summary>An engine-wide identifier of a scene object, stable for its life.</summary>
+    public static string ObjectKey(GameObject go) =>
+        ((int)ObjectIds.GetValue(go, static _ => Interlocked.Increment(ref _nextObjectId))).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Registers an animator's text with the tags that have an animation, or replaces the tags of its record.</summary>
+    public static void AddTagsToDict(TextAnimator animator, RichText textMesh, TextInfo textInfo, List<TagContent> tags)
+    {
+        var m = Instance;
+        tags.RemoveAll(t => m.GetAnimation(t.tag) is null);
+        string key = ObjectKey(animator.gameObject);
+        if (m.textAnimatorTags.TryGetValue(key, out var record)) record.tags = tags;
+        else m.textAnimatorTags[key] = new TextAnimatorTags(textMesh, textInfo, tags);
+    }
+
+    /// <summary>Registers a typewriter's text, or attaches the typewriter to its object's record.</summary>
+    public static void AddTypewriterToDict(Typewriter writer, RichText textMesh, TextInfo textInfo)
+    {
+        var m = Instance;
+        string key = ObjectKey(writer.gameObject);
+        if (m.textAnimatorTags.TryGetValue(key, out var record)) record.typeWriter = writer;
+        else m.textAnimatorTags[key] = new TextAnimatorTags(textMesh, textInfo, new List<TagContent>(), writer);
+    }
+
+    /// <summary>One pass without advancing the appear clocks, so a character just revealed is drawn posed.</summary>
+    public static void ProcessAnimationsWithoutTime() => Instance.ProcessAnimations(false);
+
+    public void ProcessAnimations(bool processTime)
+    {
+        _pass.Clear();
+        _pass.AddRange(textAnimatorTags);
+        foreach (var (key, record) in _pass)
+        {
+            // A text destroyed with its object is forgotten.
+            if (!Exists(record.textMesh))
+            {
+                textAnimatorTags.Remove(key);
+                continue;
+            }
+            var info = record.textInfo;
+            var tags = record.tags;
+            record.textMesh.ForceMeshUpdate();
+            bool processed = false;
+            if (info.characterCount > 0 && tags.Count > 0)
+            {
+                foreach (var tag in tags)
+                {
+                    var a = GetAnimation(tag.tag);
+                    if (a is not null) Animate(a, info, tag.parameters, tag.startPos, tag.endPos);
+                }
+                processed = true;
+            }
+            if (record.typeWriter is not null && Exists(record.typeWriter) && info.characterCount > 0)
+                record.typeWriter.ProcessAnimations(processTime);
+            else if (!processed)
+                continue;
+            if (record.textMesh.gameObject.activeInHierarchy) record.textMesh.UpdateVertexData();
+        }
+        _pass.Clear();
+    }
+
+    /// <summary>Poses the visible characters of one tag's range; blanks are skipped and do not count for the delay.</summary>
+    public void Animate(AnimationSettings animation, TextInfo textInfo, string parameters, int startPos, int endPos)
+    {
+        GetParametersFromString(parameters, out float speed, out float delay);
+        if (startPos >= endPos) return;
+        int last = Math.Min(endPos, textInfo.characterCount);
+        int n = 0;
+        for (int i = Math.Max(0, startPos); i < last; i++)
+        {
+            if (!textInfo.characterInfo[i].isVisible) continue;
+            var clock = new TagClock(timeline, animation.baseSpeed, speed, animation.characterDelay, delay, n);
+            TextAnimationPose.Apply(textInfo, i, animation.movement, animation.rotation, animation.scale, animation.color, clock);
+            n++;
+        }
+    }
+
+    /// <summary>Reads "s=" (speed) and "d=" (delay) from a tag's parameters; each is 1 when absent.</summary>
+    public static void GetParametersFromString(string parameters, out float speed, out float delay)
+    {
+        speed = 1f;
+        delay = 1f;
+        if (string.IsNullOrEmpty(parameters)) return;
+        var s = SpeedPattern.Match(parameters);
+        if (s.Success && float.TryParse(s.Groups[1].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var sv)) speed = sv;
+        var d = DelayPattern.Match(parameters);
+        if (d.Success && float.TryParse(d.Groups[1].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var dv)) delay = dv;
+    }
+
+    /// <summary>The first animation whose tag equals the name exactly.</summary>
+    public AnimationSettings? GetAnimation(string tag)
+    {
+        var list = animations?.animations;
+        if (list is null) return null;
+        foreach (var a in list)
+            if (a is not null && a.tag == tag) return a;
+        return null;
+    }
+}
