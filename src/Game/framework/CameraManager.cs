@@ -33,6 +33,7 @@ public sealed class CameraManager : Behaviour
         if (CameraFishingGame is not null)
             CameraFollowBait.SharedCameraFollowBait = CameraFishingGame.GetComponent<CameraFollowBait>();
         ApplyCullingMasks();
+        Game.State.Seams.CameraTransitionFollowCameraFishingGame = CameraTransitionFollowCameraFishingGame;
     }
 
     protected override void Start() => ActivateMainCamera();

@@ -1,4 +1,6 @@
+using Game.Core;
 using Game.Platform;
+using Game.State;
 
 namespace Game.Framework;
 
@@ -81,10 +83,16 @@ public sealed class CheatManager : Behaviour
     void CheatCode_1()
     {
         Debug.Log("Cheat Code 1 Activated!");
+        PlayerDatabase.SharedPlayerDatabase?.AddDreamPearl(3);
+        Seams.RefreshShopUI();
+        Seams.SaveGame();
     }
 
     void CheatCode_2()
     {
         Debug.Log("Cheat Code 2 Activated!");
+        PlayerDatabase.SharedPlayerDatabase?.AddPlayerMoney(7e9);
+        Seams.RefreshShopUI();
+        Seams.SaveGame();
     }
 }

@@ -1,5 +1,7 @@
 using Game.Framework;
 using Game.Platform;
+using Game.State;
+using Game.Tests.State;
 
 namespace Game.Tests.Framework.Views;
 
@@ -8,9 +10,14 @@ public class CheatManagerTests : EngineTest
     const string Code1 = "LLRUDDRL";
     const string Code2 = "DDULRRUD";
     readonly CheatManager _cheats;
+    // Made after the engine reset of the base constructor, which clears the seams.
+    readonly SeamRecorder _calls;
+    readonly PlayerDatabase _db = new();
 
     public CheatManagerTests()
     {
+        _calls = new SeamRecorder();
+        _db.Ctr();
         new GameObject("JoystickManager").AddComponent<JoystickManager>();
         _cheats = new GameObject("CheatManager").AddComponent<CheatManager>();
         Host.RunSeconds(0.5f);
@@ -47,6 +54,21 @@ public class CheatManagerTests : EngineTest
         Enter(directions);
         Assert.Equal(first, Count("Cheat Code 1 Activated!"));
         Assert.Equal(second, Count("Cheat Code 2 Activated!"));
+    }
+
+    [Fact]
+    public void The_first_code_grants_three_pearls_and_the_second_seven_billion_each_with_a_save()
+    {
+        Enter(Code1);
+        Assert.Equal(3, _db.GetDreamPearl());
+        Assert.Equal(1, _db.GetIntSaveObject("UnlockPrestige"));
+        Assert.True(_calls.Saves >= 1);
+        Assert.Equal(1, _calls.ShopRefreshes);
+        int saves = _calls.Saves;
+        Enter(Code2);
+        Assert.Equal(7e9, _db.PlayerMoney._Value * Math.Pow(10, _db.PlayerMoney._ZeroCount), 1e9 * 1e-6);
+        Assert.True(_calls.Saves > saves);
+        Assert.Equal(2, _calls.ShopRefreshes);
     }
 
     [Fact]
