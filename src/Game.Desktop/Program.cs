@@ -1,10 +1,44 @@
+using Game.Platform;
+
 namespace Game.Desktop;
 
 public static class Program
 {
+    /// <summary>Builds what the window shows; swap in the game's scene builder here.</summary>
+    static readonly Action<Scene> BuildScene = TestScene.Build;
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("The desktop window is not built yet.");
-        return 0;
+        Options options;
+        try
+        {
+            options = Options.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(Options.Usage);
+            return 1;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(Options.Usage);
+            return 0;
+        }
+        // Opening a window with no display to open it on crashes inside the native library.
+        if (!HasDisplay())
+        {
+            Console.Error.WriteLine(GameInfo.Title + " needs a graphical display, and none was found (DISPLAY and WAYLAND_DISPLAY are unset). " +
+                "Start it from a desktop session, or under a virtual display: xvfb-run -a dotnet run --project src/Game.Desktop");
+            return 2;
+        }
+        return new DesktopGame(options).Run(BuildScene);
+    }
+
+    static bool HasDisplay()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
     }
 }

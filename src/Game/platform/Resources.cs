@@ -9,7 +9,7 @@ public interface IResourceProvider
 /// <summary>The resource store as the game's code calls it.</summary>
 public static class Resources
 {
-    public static T? Load<T>(string path) where T : class => Engine.Resources.Load<T>(path);
+    public static T? Load<T>(string path) where T : class => Engine.Resources.Load<T>(path) ?? ParticleTemplates.Load<T>(path);
 }
 
 /// <summary>Resources registered by hand (tests), or a fallback chain in front of another provider.</summary>

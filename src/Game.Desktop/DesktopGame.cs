@@ -1,0 +1,130 @@
+using Game.Desktop.Audio;
+using Game.Platform;
+using Raylib_cs;
+
+namespace Game.Desktop;
+
+/// <summary>
+/// The desktop program: sets the real services on <see cref="Engine"/>, opens the window, builds
+/// the scene, then each frame reads input, runs the scene, and draws it. It saves nothing on its
+/// own; the game listens to <see cref="ApplicationEvents"/> for that.
+/// </summary>
+public sealed class DesktopGame
+{
+    const float FixedStep = 1f / 60f;
+    /// <summary>A frame longer than this (a dragged window, a breakpoint) counts as this long.</summary>
+    const float MaxFrameTime = 1f / 3f;
+
+    readonly Options _options;
+
+    public DesktopGame(Options options) { _options = options; }
+
+    public int Run(Action<Scene> buildScene)
+    {
+        string dataDir = _options.DataDir ?? DataFolders.DataFolder(GameInfo.FolderName);
+        string configDir = _options.DataDir ?? DataFolders.ConfigFolder(GameInfo.FolderName);
+        using var log = new FileLog(dataDir);
+        Engine.Log = log;
+        try
+        {
+            return RunWindow(buildScene, dataDir, configDir);
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("Fatal: " + e);
+            return 1;
+        }
+    }
+
+    int RunWindow(Action<Scene> buildScene, string dataDir, string configDir)
+    {
+        Debug.Log(GameInfo.Title + " starting; data in " + dataDir);
+        RaylibLog.Install();
+        Engine.Files = new DiskFileStore(dataDir);
+        Engine.Prefs = new FilePreferences(configDir);
+        Engine.Random = _options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom();
+
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(_options.Width, _options.Height, GameInfo.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Debug.LogError("The window could not be opened.");
+            return 3;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+
+        var app = new DesktopApplication();
+        Engine.App = app;
+        app.TargetFrameRate = 60;
+        Engine.Screen = new WindowScreen();
+        var audio = RaylibAudio.Open();
+        Engine.Audio = audio;
+
+        var atlas = new SpriteAtlas();
+        var fonts = new Fonts();
+        var resources = new DesktopResources(atlas, (IClipFactory)audio, Path.Combine(AppContext.BaseDirectory, "assets"));
+        Engine.Resources = new MemoryResources(resources);
+        var renderer = new Renderer(atlas, fonts, resources);
+        var input = new InputReader();
+        var list = new RenderList();
+
+        var scene = new Scene { Builder = buildScene };
+        Scene.Active = scene;
+        scene.Build();
+
+        bool focused = app.IsFocused;
+        int frame = 0;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose() || app.QuitRequested) break;
+            if (_options.Frames is int max && frame >= max) break;
+            bool last = _options.Frames is int n && frame == n - 1;
+
+            float dt = _options.FixedDeltaTime ? FixedStep : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+            input.Read(Engine.Input);
+            Engine.Input.BeginFrame();
+            scene.RunFrame(dt);
+
+            bool nowFocused = app.IsFocused;
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                if (focused) ApplicationEvents.RaiseFocusGained();
+                else ApplicationEvents.RaiseFocusLost();
+            }
+
+            list.Build(scene);
+            renderer.Prepare(list);
+            Raylib.BeginDrawing();
+            renderer.Draw(list);
+            if (last && _options.ScreenshotPath is { } shot) SaveScreenshot(shot);
+            Raylib.EndDrawing();
+            frame++;
+        }
+
+        ApplicationEvents.RaiseQuitting();
+        try { Engine.Prefs.Flush(); }
+        catch (IOException e) { Debug.LogWarning("Preferences not saved: " + e.Message); }
+
+        if (audio is IDisposable d) d.Dispose();
+        fonts.Dispose();
+        atlas.Dispose();
+        Raylib.CloseWindow();
+        Debug.Log("Closed after " + frame + " frames.");
+        return 0;
+    }
+
+    static void SaveScreenshot(string path)
+    {
+        // Everything queued must reach the back buffer before it is read.
+        Rlgl.DrawRenderBatchActive();
+        var dir = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var img = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(img, path);
+        Raylib.UnloadImage(img);
+        if (ok) Debug.Log("Screenshot saved: " + path);
+        else Debug.LogError("Screenshot could not be written: " + path);
+    }
+}

@@ -1,0 +1,80 @@
+using System.Globalization;
+using Game.Platform;
+using Raylib_cs;
+
+namespace Game.Desktop;
+
+/// <summary>The window as the game's screen: its live size.</summary>
+public sealed class WindowScreen : IScreen
+{
+    public int Width => Math.Max(1, Raylib.GetScreenWidth());
+    public int Height => Math.Max(1, Raylib.GetScreenHeight());
+    public float Dpi => 96f * Raylib.GetWindowScaleDPI().X;
+}
+
+/// <summary>Application requests and facts answered by the window.</summary>
+public sealed class DesktopApplication : IApplicationHost
+{
+    int _targetFrameRate = 60;
+    bool _cursorVisible = true;
+    bool _cursorLocked;
+
+    public void Quit() => QuitRequested = true;
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Zero or less means the desktop's usual 60.</summary>
+    public int TargetFrameRate
+    {
+        get => _targetFrameRate;
+        set
+        {
+            _targetFrameRate = value;
+            Raylib.SetTargetFPS(value > 0 ? value : 60);
+        }
+    }
+
+    public int SleepTimeout { get; set; }
+
+    public bool CursorVisible
+    {
+        get => _cursorVisible;
+        set
+        {
+            if (_cursorVisible == value) return;
+            _cursorVisible = value;
+            if (value) Raylib.ShowCursor(); else Raylib.HideCursor();
+        }
+    }
+
+    public bool CursorLocked
+    {
+        get => _cursorLocked;
+        set
+        {
+            if (_cursorLocked == value) return;
+            _cursorLocked = value;
+            if (value) Raylib.DisableCursor();
+            else
+            {
+                Raylib.EnableCursor();
+                if (!_cursorVisible) Raylib.HideCursor();
+            }
+        }
+    }
+
+    public bool IsFocused => Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+
+    public string SystemLanguage => LanguageName(CultureInfo.CurrentUICulture);
+
+    /// <summary>The English name of a culture's language without its region ("English", "Indonesian").</summary>
+    public static string LanguageName(CultureInfo culture)
+    {
+        var c = culture;
+        while (!c.Parent.Equals(CultureInfo.InvariantCulture) && !c.Parent.Equals(c)) c = c.Parent;
+        // A system with no language set ("C" locale) reads as English.
+        return c.Equals(CultureInfo.InvariantCulture) || string.IsNullOrEmpty(c.Name) ? "English" : c.EnglishName;
+    }
+
+    public string Platform =>
+        OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : "Linux";
+}

@@ -1,0 +1,111 @@
+using System.Runtime.InteropServices;
+using Game.Desktop.Art;
+using Game.Desktop.Audio;
+using Game.Platform;
+using Raylib_cs;
+
+namespace Game.Desktop;
+
+/// <summary>
+/// Resources by path for the desktop: a file under the <c>assets/</c> folder next to the program
+/// when there is one (path + ".png" for sprites, + ".wav"/".ogg"/".mp3"/".flac" for sounds),
+/// otherwise made in code (<see cref="ArtGenerators"/>, <see cref="SoundSynth"/>). Every sprite
+/// goes into the one atlas. Each path is made once and then shared.
+/// </summary>
+public sealed class DesktopResources : IResourceProvider
+{
+    public const float PixelsPerUnit = 100f;
+    static readonly string[] SoundExtensions = { ".wav", ".ogg", ".mp3", ".flac" };
+
+    readonly SpriteAtlas _atlas;
+    readonly IClipFactory _clips;
+    readonly string _assets;
+    readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
+    readonly Dictionary<string, AudioClip?> _sounds = new(StringComparer.Ordinal);
+
+    public DesktopResources(SpriteAtlas atlas, IClipFactory clips, string assetsFolder)
+    {
+        _atlas = atlas;
+        _clips = clips;
+        _assets = assetsFolder;
+    }
+
+    public T? Load<T>(string path) where T : class
+    {
+        if (!IsSafe(path))
+        {
+            Debug.LogWarning("Refused resource path: '" + path + "'");
+            return null;
+        }
+        if (typeof(T) == typeof(Sprite)) return LoadSprite(path) as T;
+        if (typeof(T) == typeof(AudioClip)) return LoadSound(path) as T;
+        return null;
+    }
+
+    // Resource paths are relative names inside the assets folder; nothing may climb out of it.
+    static bool IsSafe(string? path) =>
+        !string.IsNullOrWhiteSpace(path) && !path.Contains("..", StringComparison.Ordinal) && !Path.IsPathRooted(path)
+        && path.IndexOf('\\') < 0 && path.IndexOf('\0') < 0 && path.IndexOf(':') < 0;
+
+    Sprite? LoadSprite(string path)
+    {
+        if (_sprites.TryGetValue(path, out var cached)) return cached;
+        var image = LoadPng(path) ?? ArtGenerators.Generate(path);
+        var sprite = new Sprite(path, image.Width, image.Height, image.PixelsPerUnit > 0 ? image.PixelsPerUnit : PixelsPerUnit, image.Pivot)
+        {
+            Handle = _atlas.Add(image),
+        };
+        _sprites[path] = sprite;
+        return sprite;
+    }
+
+    /// <summary>Gives a sprite made elsewhere (in code, by name) pixels from the generators, once.</summary>
+    public void EnsureHandle(Sprite sprite)
+    {
+        if (sprite.Handle is AtlasRegion) return;
+        var source = IsSafe(sprite.name) ? LoadSprite(sprite.name) : null;
+        sprite.Handle = source?.Handle ?? _atlas.White;
+    }
+
+    unsafe PixelImage? LoadPng(string path)
+    {
+        var file = Path.Combine(_assets, path + ".png");
+        if (!File.Exists(file)) return null;
+        var img = Raylib.LoadImage(file);
+        if (img.Data == null || img.Width <= 0 || img.Height <= 0)
+        {
+            Debug.LogWarning("Image did not load: " + file);
+            return null;
+        }
+        try
+        {
+            Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+            var result = new PixelImage(img.Width, img.Height);
+            fixed (Rgba* dst = result.Pixels)
+                NativeMemory.Copy(img.Data, dst, (nuint)(img.Width * img.Height * 4));
+            result.BleedEdges();
+            return result;
+        }
+        finally
+        {
+            Raylib.UnloadImage(img);
+        }
+    }
+
+    AudioClip? LoadSound(string path)
+    {
+        if (_sounds.TryGetValue(path, out var cached)) return cached;
+        AudioClip? clip = null;
+        foreach (var ext in SoundExtensions)
+        {
+            var file = Path.Combine(_assets, path + ext);
+            if (!File.Exists(file)) continue;
+            clip = _clips.FromFile(path, file, stream: path.StartsWith("Music/", StringComparison.Ordinal));
+            if (clip is null) Debug.LogWarning("Sound did not load: " + file);
+            break;
+        }
+        if (clip is null && SoundSynth.Generate(path) is { } synth) clip = _clips.FromSynth(path, synth);
+        _sounds[path] = clip;
+        return clip;
+    }
+}

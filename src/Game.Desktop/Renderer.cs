@@ -1,0 +1,407 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Game.Desktop.Art;
+using Game.Platform;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+using PColor = Game.Platform.Color;
+using PRect = Game.Platform.Rect;
+
+namespace Game.Desktop;
+
+/// <summary>
+/// Draws a frame's <see cref="RenderList"/>: sprites and interface pictures as textured quads from
+/// the atlas (four free corners, so rotation, mirroring and negative scale just work), rounded
+/// panels as nine-slice quads from generated corner pieces, and text from the font atlas. Text
+/// is held back and drawn in one run until something that overlaps it comes, so the atlas and
+/// the font texture do not alternate batch by batch.
+/// </summary>
+public sealed class Renderer
+{
+    readonly SpriteAtlas _atlas;
+    readonly Fonts _fonts;
+    readonly DesktopResources _resources;
+    readonly Dictionary<(int Radius, int Width), AtlasRegion> _corners = new();
+    readonly List<DrawItem> _pendingText = new();
+    readonly List<PRect> _pendingBounds = new();
+    PRect _pendingUnion;
+    PRect _clip;
+    readonly ConditionalWeakTable<UIText, TextLayout> _layouts = new();
+
+    public Renderer(SpriteAtlas atlas, Fonts fonts, DesktopResources resources)
+    {
+        _atlas = atlas;
+        _fonts = fonts;
+        _resources = resources;
+    }
+
+    /// <summary>Quads sent in the last frame (a rounded panel counts nine).</summary>
+    public int QuadCount { get; private set; }
+
+    /// <summary>Makes every picture the list needs and uploads it; call before drawing starts.</summary>
+    public void Prepare(RenderList list)
+    {
+        foreach (var item in list.Items)
+        {
+            if (item.Sprite is { } s) _resources.EnsureHandle(s);
+            if (item.Kind == DrawKind.Image && item.Sprite is null && item.Image is { } img)
+            {
+                var (r, w) = PanelMetrics(item, img);
+                if (r <= 0) continue;
+                if (w <= 0) { Corner(r, 0); continue; }
+                int fillRadius = FillRadius(r, w);
+                if (fillRadius > 0) Corner(fillRadius, 0);
+                Corner(Math.Max(r, w), w);
+            }
+        }
+        _atlas.Upload();
+    }
+
+    public void Draw(RenderList list)
+    {
+        QuadCount = 0;
+        Rlgl.DisableBackfaceCulling();
+        Raylib.ClearBackground(ToRaylib(list.ClearColor ?? PColor.black));
+        _clip = default;
+        foreach (var item in list.Items)
+        {
+            if (item.Clip != _clip)
+            {
+                FlushText();
+                SetClip(item.Clip);
+            }
+            switch (item.Kind)
+            {
+                case DrawKind.Text:
+                    QueueText(item);
+                    break;
+                case DrawKind.Sprite:
+                    FlushTextIfOverlapping(item);
+                    DrawSprite(item, item.FlipX, item.FlipY, preserveAspect: false);
+                    break;
+                case DrawKind.Image:
+                    FlushTextIfOverlapping(item);
+                    if (item.Sprite is not null) DrawSprite(item, false, false, item.Image?.preserveAspect == true);
+                    else DrawPanel(item);
+                    break;
+            }
+        }
+        FlushText();
+        if (_clip.width > 0) Raylib.EndScissorMode();
+        _clip = default;
+    }
+
+    void SetClip(PRect clip)
+    {
+        if (_clip.width > 0) Raylib.EndScissorMode();
+        _clip = clip;
+        if (clip.width > 0)
+            Raylib.BeginScissorMode((int)MathF.Floor(clip.x), (int)MathF.Floor(clip.y), (int)MathF.Ceiling(clip.width), (int)MathF.Ceiling(clip.height));
+    }
+
+    // ---- quads ----
+
+    static RColor ToRaylib(PColor c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+    static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
+
+    void Quad(Texture2D tex, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, float u0, float v0, float u1, float v1, RColor c)
+    {
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(tr.X, tr.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        QuadCount++;
+    }
+
+    void RegionQuad(AtlasRegion region, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, bool flipU, bool flipV, RColor c)
+    {
+        Texture2D tex;
+        float u0, v0, u1, v1;
+        if (region.OwnTexture is { } own)
+        {
+            tex = own;
+            u0 = 0; v0 = 0; u1 = 1; v1 = 1;
+        }
+        else
+        {
+            tex = _atlas.Texture;
+            float k = 1f / _atlas.Size;
+            u0 = region.X * k; v0 = region.Y * k; u1 = (region.X + region.Width) * k; v1 = (region.Y + region.Height) * k;
+        }
+        if (flipU) (u0, u1) = (u1, u0);
+        if (flipV) (v0, v1) = (v1, v0);
+        Quad(tex, tl, bl, br, tr, u0, v0, u1, v1, c);
+    }
+
+    void DrawSprite(in DrawItem item, bool flipX, bool flipY, bool preserveAspect)
+    {
+        var sprite = item.Sprite!;
+        if (sprite.Handle is not AtlasRegion region) return;
+        Vector2 tl = item.TopLeft, bl = item.BottomLeft, br = item.BottomRight, tr = item.TopRight;
+        if (preserveAspect && sprite.height > 0)
+        {
+            var f = new Frame(item);
+            float aspect = sprite.width / sprite.height;
+            float w = f.Width, h = f.Height;
+            if (w / MathF.Max(h, 1e-4f) > aspect) { float nw = h * aspect; (tl, bl, br, tr) = f.Sub((w - nw) * 0.5f, 0, nw, h); }
+            else { float nh = w / aspect; (tl, bl, br, tr) = f.Sub(0, (h - nh) * 0.5f, w, nh); }
+        }
+        RegionQuad(region, tl, bl, br, tr, flipX, flipY, ToRaylib(item.Color));
+    }
+
+    // ---- panels ----
+
+    static (int Radius, int Outline) PanelMetrics(in DrawItem item, UIImage img)
+    {
+        var f = new Frame(item);
+        float limit = MathF.Min(f.Width, f.Height) * 0.5f;
+        int r = (int)MathF.Round(MathF.Min(img.cornerRadius * item.PixelScale, limit));
+        int w = img.outlineWidth > 0 ? Math.Max(1, (int)MathF.Round(img.outlineWidth * item.PixelScale)) : 0;
+        return (Math.Clamp(r, 0, 256), Math.Min(w, 128));
+    }
+
+    /// <summary>The top-left quarter of a white disc of the radius (or a ring of that width), anti-aliased.</summary>
+    AtlasRegion Corner(int radius, int width)
+    {
+        if (_corners.TryGetValue((radius, width), out var region)) return region;
+        var img = new PixelImage(radius, radius);
+        float inner = width > 0 ? radius - width : -1f;
+        for (int y = 0; y < radius; y++)
+            for (int x = 0; x < radius; x++)
+            {
+                float dx = x + 0.5f - radius, dy = y + 0.5f - radius;
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                float cov = Math.Clamp(radius - d + 0.5f, 0f, 1f);
+                if (inner >= 0f) cov -= Math.Clamp(inner - d + 0.5f, 0f, 1f);
+                img[x, y] = new Rgba(255, 255, 255, (byte)MathF.Round(Math.Clamp(cov, 0f, 1f) * 255f));
+            }
+        region = _atlas.Add(img);
+        _corners[(radius, width)] = region;
+        return region;
+    }
+
+    void DrawPanel(in DrawItem item)
+    {
+        var img = item.Image;
+        var f = new Frame(item);
+        if (f.Width <= 0f || f.Height <= 0f) return;
+        var fill = ToRaylib(item.Color);
+        if (img is null) { RoundedRect(f, 0, 0, f.Width, f.Height, 0, fill); return; }
+        var (r, w) = PanelMetrics(item, img);
+        var outline = ToRaylib(img.outlineColor.WithAlpha(img.outlineColor.a * item.Color.a));
+        if (w <= 0)
+        {
+            RoundedRect(f, 0, 0, f.Width, f.Height, r, fill);
+            return;
+        }
+        // The fill stops half-way under the outline, so a see-through rim does not show it doubled.
+        float half = w * 0.5f;
+        RoundedRect(f, half, half, f.Width - w, f.Height - w, FillRadius(r, w), fill);
+        if (r > 0) Ring(f, Math.Max(r, w), w, outline);
+        else
+        {
+            RoundedRect(f, 0, 0, f.Width, w, 0, outline);
+            RoundedRect(f, 0, f.Height - w, f.Width, w, 0, outline);
+            RoundedRect(f, 0, w, w, f.Height - 2 * w, 0, outline);
+            RoundedRect(f, f.Width - w, w, w, f.Height - 2 * w, 0, outline);
+        }
+    }
+
+    static int FillRadius(int radius, int outline) => radius > 0 ? Math.Max(0, (int)MathF.Round(radius - outline * 0.5f)) : 0;
+
+    void WhiteQuad(Frame f, float x, float y, float w, float h, RColor c)
+    {
+        if (w <= 0f || h <= 0f) return;
+        var white = _atlas.White;
+        float k = 1f / _atlas.Size;
+        float u = (white.X + 2) * k, v = (white.Y + 2) * k;
+        var (tl, bl, br, tr) = f.Sub(x, y, w, h);
+        Quad(_atlas.Texture, tl, bl, br, tr, u, v, u, v, c);
+    }
+
+    void CornerQuad(Frame f, AtlasRegion corner, float x, float y, float size, bool flipU, bool flipV, RColor c)
+    {
+        var (tl, bl, br, tr) = f.Sub(x, y, size, size);
+        RegionQuad(corner, tl, bl, br, tr, flipU, flipV, c);
+    }
+
+    /// <summary>A rounded rectangle in the frame's pixels: four corner pieces, four sides, a middle.</summary>
+    void RoundedRect(Frame f, float x, float y, float w, float h, int radius, RColor c)
+    {
+        float r = MathF.Min(radius, MathF.Min(w, h) * 0.5f);
+        if (r < 1f) { WhiteQuad(f, x, y, w, h, c); return; }
+        var corner = Corner(radius, 0);
+        CornerQuad(f, corner, x, y, r, false, false, c);
+        CornerQuad(f, corner, x + w - r, y, r, true, false, c);
+        CornerQuad(f, corner, x, y + h - r, r, false, true, c);
+        CornerQuad(f, corner, x + w - r, y + h - r, r, true, true, c);
+        WhiteQuad(f, x + r, y, w - 2 * r, r, c);
+        WhiteQuad(f, x + r, y + h - r, w - 2 * r, r, c);
+        WhiteQuad(f, x, y + r, w, h - 2 * r, c);
+    }
+
+    void Ring(Frame f, int radius, int width, RColor c)
+    {
+        float w = f.Width, h = f.Height;
+        float r = MathF.Min(radius, MathF.Min(w, h) * 0.5f);
+        var corner = Corner(radius, width);
+        CornerQuad(f, corner, 0, 0, r, false, false, c);
+        CornerQuad(f, corner, w - r, 0, r, true, false, c);
+        CornerQuad(f, corner, 0, h - r, r, false, true, c);
+        CornerQuad(f, corner, w - r, h - r, r, true, true, c);
+        WhiteQuad(f, r, 0, w - 2 * r, width, c);
+        WhiteQuad(f, r, h - width, w - 2 * r, width, c);
+        WhiteQuad(f, 0, r, width, h - 2 * r, c);
+        WhiteQuad(f, w - width, r, width, h - 2 * r, c);
+    }
+
+    // ---- text ----
+
+    static PRect Bounds(in DrawItem item)
+    {
+        float x0 = MathF.Min(MathF.Min(item.TopLeft.X, item.TopRight.X), MathF.Min(item.BottomLeft.X, item.BottomRight.X));
+        float x1 = MathF.Max(MathF.Max(item.TopLeft.X, item.TopRight.X), MathF.Max(item.BottomLeft.X, item.BottomRight.X));
+        float y0 = MathF.Min(MathF.Min(item.TopLeft.Y, item.TopRight.Y), MathF.Min(item.BottomLeft.Y, item.BottomRight.Y));
+        float y1 = MathF.Max(MathF.Max(item.TopLeft.Y, item.TopRight.Y), MathF.Max(item.BottomLeft.Y, item.BottomRight.Y));
+        return new PRect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    void QueueText(in DrawItem item)
+    {
+        var layout = Layout(item);
+        // Text may spill out of its rectangle; the overlap test uses what it really covers.
+        var b = Bounds(item);
+        float grow = layout.Size;
+        b = new PRect(b.x - grow, b.y - grow, b.width + 2 * grow, MathF.Max(b.height, layout.TotalHeight) + 2 * grow);
+        _pendingText.Add(item);
+        _pendingBounds.Add(b);
+        _pendingUnion = _pendingText.Count == 1 ? b : Union(_pendingUnion, b);
+    }
+
+    static PRect Union(PRect a, PRect b)
+    {
+        float x0 = MathF.Min(a.xMin, b.xMin), y0 = MathF.Min(a.yMin, b.yMin);
+        return new PRect(x0, y0, MathF.Max(a.xMax, b.xMax) - x0, MathF.Max(a.yMax, b.yMax) - y0);
+    }
+
+    void FlushTextIfOverlapping(in DrawItem item)
+    {
+        if (_pendingText.Count == 0) return;
+        var b = Bounds(item);
+        if (!_pendingUnion.Overlaps(b)) return;
+        foreach (var t in _pendingBounds)
+            if (t.Overlaps(b)) { FlushText(); return; }
+    }
+
+    void FlushText()
+    {
+        foreach (var item in _pendingText) DrawText(item);
+        _pendingText.Clear();
+        _pendingBounds.Clear();
+    }
+
+    sealed class TextLayout
+    {
+        public string Text = "";
+        public float Size, Width;
+        public bool Wrap, Bold;
+        public readonly List<(string Line, float Width)> Lines = new();
+        public float LineHeight;
+        public float TotalHeight => Lines.Count == 0 ? 0f : LineHeight * (Lines.Count - 1) + Size;
+    }
+
+    TextLayout Layout(in DrawItem item)
+    {
+        var t = item.Text!;
+        var f = new Frame(item);
+        float size = MathF.Max(1f, t.fontSize * item.PixelScale);
+        var layout = _layouts.GetOrCreateValue(t);
+        float width = MathF.Round(f.Width, 1);
+        if (layout.Text == t.text && MathF.Abs(layout.Size - size) < 0.01f && layout.Width == width && layout.Wrap == t.wordWrap && layout.Bold == t.bold)
+            return layout;
+        layout.Text = t.text;
+        layout.Size = size;
+        layout.Width = width;
+        layout.Wrap = t.wordWrap;
+        layout.Bold = t.bold;
+        layout.LineHeight = size * 1.15f;
+        layout.Lines.Clear();
+        var face = t.bold ? _fonts.Bold : _fonts.Regular;
+        TextWrap.Lines(t.text, t.wordWrap ? width : float.PositiveInfinity, s => face.Measure(s, size), layout.Lines);
+        return layout;
+    }
+
+    void DrawText(in DrawItem item)
+    {
+        var t = item.Text!;
+        var layout = Layout(item);
+        var f = new Frame(item);
+        var face = t.bold ? _fonts.Bold : _fonts.Regular;
+        bool fakeBold = t.bold && !_fonts.HasBoldFace;
+        float size = layout.Size;
+        float spacing = face.Spacing(size);
+        int a = (int)t.alignment;
+        int col = a % 3, row = a / 3;
+        float top = row switch { 0 => 0f, 1 => (f.Height - layout.TotalHeight) * 0.5f, _ => f.Height - layout.TotalHeight };
+        float angle = MathF.Atan2(f.Ex.Y, f.Ex.X) * (180f / MathF.PI);
+        bool upright = MathF.Abs(angle) < 0.01f;
+        var color = ToRaylib(item.Color);
+        float outline = t.outlineWidth > 0 ? MathF.Max(1f, t.outlineWidth * item.PixelScale) : 0f;
+        var outlineColor = ToRaylib(t.outlineColor.WithAlpha(t.outlineColor.a * item.Color.a));
+
+        for (int i = 0; i < layout.Lines.Count; i++)
+        {
+            var (line, lw) = layout.Lines[i];
+            if (line.Length == 0) continue;
+            float x = col switch { 0 => 0f, 1 => (f.Width - lw) * 0.5f, _ => f.Width - lw };
+            float y = top + i * layout.LineHeight;
+            var pos = f.Point(x, y);
+            // Whole pixels keep upright text sharp.
+            if (upright) pos = new Vector2(MathF.Round(pos.X), MathF.Round(pos.Y));
+            if (outline > 0f)
+            {
+                for (int k = 0; k < 8; k++)
+                {
+                    float ang = k * MathF.PI / 4f;
+                    var off = f.Ex * (MathF.Cos(ang) * outline) + f.Ey * (MathF.Sin(ang) * outline);
+                    Raylib.DrawTextPro(face.Font, line, pos + off, Vector2.Zero, angle, size, spacing, outlineColor);
+                }
+            }
+            Raylib.DrawTextPro(face.Font, line, pos, Vector2.Zero, angle, size, spacing, color);
+            if (fakeBold)
+                Raylib.DrawTextPro(face.Font, line, pos + f.Ex * MathF.Max(1f, size / 28f), Vector2.Zero, angle, size, spacing, color);
+        }
+    }
+
+    /// <summary>
+    /// An item's quad as a frame: origin at its top-left corner, x along the top edge, y down the
+    /// left edge, both in window pixels.
+    /// </summary>
+    readonly struct Frame
+    {
+        public readonly Vector2 Origin, Ex, Ey;
+        public readonly float Width, Height;
+
+        public Frame(in DrawItem item)
+        {
+            Origin = item.TopLeft;
+            var x = item.TopRight - item.TopLeft;
+            var y = item.BottomLeft - item.TopLeft;
+            Width = x.Length();
+            Height = y.Length();
+            Ex = Width > 0 ? x / Width : Vector2.UnitX;
+            Ey = Height > 0 ? y / Height : Vector2.UnitY;
+        }
+
+        public Vector2 Point(float x, float y) => Origin + Ex * x + Ey * y;
+
+        public (Vector2 Tl, Vector2 Bl, Vector2 Br, Vector2 Tr) Sub(float x, float y, float w, float h) =>
+            (Point(x, y), Point(x, y + h), Point(x + w, y + h), Point(x + w, y));
+    }
+}

@@ -1,0 +1,148 @@
+using System.Collections;
+using System.Numerics;
+using Game.Platform;
+using PColor = Game.Platform.Color;
+
+namespace Game.Desktop;
+
+/// <summary>
+/// What the window shows until the game's own scene is plugged in: a camera over a generated
+/// backdrop, a fish that swims in a routine (and its mirrored twin), and an interface canvas with
+/// a rounded panel, a label and a turning badge, so every part of the drawing is visible.
+/// </summary>
+public static class TestScene
+{
+    public static void Build(Scene scene)
+    {
+        var camera = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cam = camera.AddComponent<Camera>();
+        cam.orthographicSize = 3.6f;
+        cam.backgroundColor = new PColor(0.09f, 0.27f, 0.42f);
+        camera.transform.localPosition = new Vector3(0, 0, -10);
+
+        for (int i = 0; i < 7; i++)
+        {
+            var rock = new GameObject("Rock " + i);
+            var r = rock.AddComponent<SpriteRenderer>();
+            r.sprite = Resources.Load<Sprite>("Decor/Rock" + (i % 3));
+            r.sortingLayerName = "Background";
+            r.color = new PColor(0.75f, 0.8f, 0.85f);
+            rock.transform.localPosition = new Vector3(-5.4f + i * 1.8f, -3.1f + (i % 2) * 0.2f, 0);
+            rock.transform.localScale = new Vector3(1.4f, 0.9f, 1);
+        }
+
+        var fish = new GameObject("Test Fish");
+        var fr = fish.AddComponent<SpriteRenderer>();
+        fr.sprite = Resources.Load<Sprite>("Fish/TestFish");
+        fish.AddComponent<Swimmer>();
+
+        var twin = new GameObject("Mirrored Fish");
+        var tr = twin.AddComponent<SpriteRenderer>();
+        tr.sprite = fr.sprite;
+        tr.color = new PColor(1f, 0.85f, 0.6f, 0.85f);
+        twin.transform.localPosition = new Vector3(2.5f, 1.2f, 0);
+        twin.transform.localScale = new Vector3(-0.8f, 0.8f, 1);
+        twin.AddComponent<Spinner>().degreesPerSecond = -20f;
+
+        var canvasObject = new GameObject("Canvas", ui: true);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.renderMode = CanvasRenderMode.Overlay;
+        canvas.referenceResolution = new Vector2(1920, 1080);
+
+        var panel = Ui("Panel", canvasObject.transform, new Vector2(0, 1), new Vector2(40, -40), new Vector2(760, 220), new Vector2(0, 1));
+        var img = panel.AddComponent<UIImage>();
+        img.color = new PColor(0.98f, 0.95f, 0.86f, 0.94f);
+        img.cornerRadius = 28f;
+        img.outlineWidth = 4f;
+        img.outlineColor = new PColor(0.35f, 0.24f, 0.12f);
+
+        var title = Ui("Title", panel.transform, new Vector2(0, 1), new Vector2(30, -24), new Vector2(700, 70), new Vector2(0, 1));
+        var t = title.AddComponent<UIText>();
+        t.text = GameInfo.Title;
+        t.fontSize = 54f;
+        t.bold = true;
+        t.alignment = TextAnchor.UpperLeft;
+        t.color = new PColor(0.2f, 0.13f, 0.06f);
+
+        var body = Ui("Body", panel.transform, new Vector2(0, 1), new Vector2(30, -100), new Vector2(700, 100), new Vector2(0, 1));
+        var b = body.AddComponent<UIText>();
+        b.text = "Test scene \u2014 sprites, panels and text are drawn through the engine. Coins \u00d7 1,250 \u2605 \u2192 next \u2026";
+        b.fontSize = 30f;
+        b.alignment = TextAnchor.UpperLeft;
+        b.color = new PColor(0.25f, 0.2f, 0.15f);
+
+        var badge = Ui("Badge", canvasObject.transform, new Vector2(1, 1), new Vector2(-140, -140), new Vector2(160, 160), new Vector2(0.5f, 0.5f));
+        var bi = badge.AddComponent<UIImage>();
+        bi.sprite = Resources.Load<Sprite>("UI/Badge");
+        badge.AddComponent<Spinner>().degreesPerSecond = 45f;
+
+        var label = Ui("Caption", canvasObject.transform, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(900, 80), new Vector2(0.5f, 0));
+        var l = label.AddComponent<UIText>();
+        l.text = "Fishing \u00b7 Aquarium \u00b7 Dream Land";
+        l.fontSize = 44f;
+        l.color = PColor.white;
+        l.outlineWidth = 3f;
+        l.outlineColor = new PColor(0.05f, 0.12f, 0.2f);
+        l.alignment = TextAnchor.MiddleCenter;
+
+        var card = Ui("Card", canvasObject.transform, new Vector2(1, 0), new Vector2(-60, 60), new Vector2(300, 120), new Vector2(1, 0));
+        var ci = card.AddComponent<UIImage>();
+        ci.color = new PColor(0.15f, 0.55f, 0.35f);
+        ci.cornerRadius = 60f;
+        card.AddComponent<Spinner>().degreesPerSecond = 10f;
+        var cl = Ui("Card Label", card.transform, new Vector2(0, 0), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f));
+        ((RectTransform)cl.transform).anchorMax = Vector2.One;
+        var ct = cl.AddComponent<UIText>();
+        ct.text = "Sell";
+        ct.fontSize = 48f;
+        ct.bold = true;
+        ct.color = PColor.white;
+    }
+
+    static GameObject Ui(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
+    {
+        var go = GameObject.Create(name, parent, ui: true);
+        var rt = (RectTransform)go.transform;
+        rt.anchorMin = rt.anchorMax = anchor;
+        rt.pivot = pivot;
+        rt.sizeDelta = size;
+        rt.anchoredPosition = position;
+        return go;
+    }
+
+    /// <summary>Swims back and forth in a routine, turning at each end.</summary>
+    sealed class Swimmer : Behaviour
+    {
+        protected override void Start() => StartCoroutine(Swim());
+
+        IEnumerator Swim()
+        {
+            float x = -4f, dir = 1f;
+            var r = GetComponent<SpriteRenderer>()!;
+            while (true)
+            {
+                x += dir * 2.5f * Time.deltaTime;
+                if (x > 4f || x < -4f)
+                {
+                    dir = -dir;
+                    r.flipX = dir < 0;
+                    yield return new WaitForSeconds(0.3f);
+                }
+                transform.localPosition = new Vector3(x, MathF.Sin(Time.time * 2f) * 0.4f - 0.5f, 0);
+                yield return null;
+            }
+        }
+    }
+
+    /// <summary>Turns its object about the view axis.</summary>
+    sealed class Spinner : Behaviour
+    {
+        public float degreesPerSecond = 30f;
+
+        protected override void Update()
+        {
+            var e = transform.localEulerAngles;
+            transform.localEulerAngles = new Vector3(e.X, e.Y, e.Z + degreesPerSecond * Time.deltaTime);
+        }
+    }
+}

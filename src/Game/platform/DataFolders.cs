@@ -1,0 +1,48 @@
+namespace Game.Platform;
+
+/// <summary>
+/// Where a desktop game keeps its files on each system: saves and the log in the per-user data
+/// folder, preferences in the per-user config folder.
+/// </summary>
+public static class DataFolders
+{
+    public enum OperatingSystemKind { Linux, Windows, MacOS }
+
+    public static OperatingSystemKind Current =>
+        OperatingSystem.IsWindows() ? OperatingSystemKind.Windows
+        : OperatingSystem.IsMacOS() ? OperatingSystemKind.MacOS
+        : OperatingSystemKind.Linux;
+
+    /// <summary>The data folder of the game on this machine.</summary>
+    public static string DataFolder(string gameFolderName) =>
+        DataFolder(gameFolderName, Current, Environment.GetEnvironmentVariable, UserHome());
+
+    /// <summary>The preferences folder of the game on this machine.</summary>
+    public static string ConfigFolder(string gameFolderName) =>
+        ConfigFolder(gameFolderName, Current, Environment.GetEnvironmentVariable, UserHome());
+
+    public static string DataFolder(string game, OperatingSystemKind os, Func<string, string?> env, string home) => os switch
+    {
+        OperatingSystemKind.Windows => Path.Combine(NonEmpty(env("APPDATA")) ?? Path.Combine(home, "AppData", "Roaming"), game),
+        OperatingSystemKind.MacOS => Path.Combine(home, "Library", "Application Support", game),
+        _ => Path.Combine(Absolute(env("XDG_DATA_HOME")) ?? Path.Combine(home, ".local", "share"), game),
+    };
+
+    public static string ConfigFolder(string game, OperatingSystemKind os, Func<string, string?> env, string home) => os switch
+    {
+        OperatingSystemKind.Windows => Path.Combine(NonEmpty(env("APPDATA")) ?? Path.Combine(home, "AppData", "Roaming"), game),
+        OperatingSystemKind.MacOS => Path.Combine(home, "Library", "Preferences", game),
+        _ => Path.Combine(Absolute(env("XDG_CONFIG_HOME")) ?? Path.Combine(home, ".config"), game),
+    };
+
+    static string UserHome()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return string.IsNullOrEmpty(home) ? Path.GetTempPath() : home;
+    }
+
+    static string? NonEmpty(string? s) => string.IsNullOrWhiteSpace(s) ? null : s;
+
+    // The XDG rules say a relative value is invalid and must be ignored.
+    static string? Absolute(string? s) => NonEmpty(s) is { } v && Path.IsPathRooted(v) ? v : null;
+}

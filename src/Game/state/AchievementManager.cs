@@ -1,0 +1,131 @@
+using Game.Platform;
+
+namespace Game.State;
+
+/// <summary>
+/// Reports the game's 11 achievements to the platform's game service, each once per saved game.
+/// The record identifier + "_HasSent" is set when the service confirms the report, so a report
+/// refused or made while signed out is sent again: when its condition recurs, or at once after
+/// a later successful sign-in. A report still waiting for its answer is not sent twice.
+/// </summary>
+public class AchievementManager : Behaviour
+{
+    public static AchievementManager? sharedAchievementManager;
+
+    // The game service's identifiers (settings); an empty one switches that achievement off.
+    public static readonly string ACH_First_Catch = "ACH_First_Catch";
+    public static readonly string ACH_Sweet_Dream = "ACH_Sweet_Dream";
+    public static readonly string ACH_Deep_Sleep = "ACH_Deep_Sleep";
+    public static readonly string ACH_Fresh_Start = "ACH_Fresh_Start";
+    public static readonly string ACH_Im_A_Millionaire = "ACH_Im_A_Millionaire";
+    public static readonly string ACH_Dreamland_Done = "ACH_Dreamland_Done";
+    public static readonly string ACH_Deep_Pockets = "ACH_Deep_Pockets";
+    public static readonly string ACH_Top_Fish = "ACH_Top_Fish";
+    public static readonly string ACH_Shiny_Hunter = "ACH_Shiny_Hunter";
+    public static readonly string ACH_Final_Destination = "ACH_Final_Destination";
+    public static readonly string ACH_Happy_Ending = "ACH_Happy_Ending";
+
+    /// <summary>The store page <see cref="OpenLinkSteam"/> opens; there is none.</summary>
+    public const string StorePageAddress = "";
+
+    public const string SentSuffix = "_HasSent";
+
+    readonly HashSet<string> _inFlight = new(StringComparer.Ordinal);
+    readonly List<string> _failed = new();
+
+    static AchievementManager() => Engine.RegisterReset(() => sharedAchievementManager = null);
+
+    /// <summary>The identifier setting of an achievement given by its field name ("ACH_First_Catch"); null for any other name.</summary>
+    public static string? IdentifierOf(string achievementName) => achievementName switch
+    {
+        nameof(ACH_First_Catch) => ACH_First_Catch,
+        nameof(ACH_Sweet_Dream) => ACH_Sweet_Dream,
+        nameof(ACH_Deep_Sleep) => ACH_Deep_Sleep,
+        nameof(ACH_Fresh_Start) => ACH_Fresh_Start,
+        nameof(ACH_Im_A_Millionaire) => ACH_Im_A_Millionaire,
+        nameof(ACH_Dreamland_Done) => ACH_Dreamland_Done,
+        nameof(ACH_Deep_Pockets) => ACH_Deep_Pockets,
+        nameof(ACH_Top_Fish) => ACH_Top_Fish,
+        nameof(ACH_Shiny_Hunter) => ACH_Shiny_Hunter,
+        nameof(ACH_Final_Destination) => ACH_Final_Destination,
+        nameof(ACH_Happy_Ending) => ACH_Happy_Ending,
+        _ => null,
+    };
+
+    protected override void Awake()
+    {
+        if (!ClaimSingleton(ref sharedAchievementManager)) return;
+        // The game state asks for achievements by their field names.
+        Seams.UnlockAchievement = static name =>
+        {
+            if (sharedAchievementManager is { } m && Exists(m)) m.UnlockAchievement(IdentifierOf(name) ?? name);
+        };
+    }
+
+    protected override void Start()
+    {
+        var service = GameServices.Current;
+        if (service.IsSignedIn) return;
+        service.Activate();
+        SignIn();
+    }
+
+    /// <summary>Signs the player in to the game service; after a success the reports that failed are sent again.</summary>
+    public void SignIn()
+    {
+        GameServices.Current.SignIn(ok =>
+        {
+            if (ok)
+            {
+                Debug.Log("Google Play Games authentication succeeded");
+                ResendFailed();
+            }
+            else
+            {
+                Debug.LogError("Google Play Games authentication failed");
+            }
+        });
+    }
+
+    /// <summary>Reports the achievement once per saved game.</summary>
+    public void UnlockAchievement(string? identifier)
+    {
+        if (string.IsNullOrEmpty(identifier)) return;
+        var db = PlayerDatabase.SharedPlayerDatabase;
+        if (db is null) return;
+        var key = identifier + SentSuffix;
+        if (db.GetIntSaveObject(key) > 0) return;
+        if (!_inFlight.Add(identifier)) return;
+        _failed.Remove(identifier);
+        // A new game replaces the record list; an answer for the old game must not mark the new one.
+        var records = db.ArrayObjectSaved;
+        GameServices.Current.ReportProgress(identifier, 100.0, ok =>
+        {
+            _inFlight.Remove(identifier);
+            Debug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "Platform Achievement {0} unlock: {1}", identifier, ok ? "True" : "False"));
+            if (!ReferenceEquals(db.ArrayObjectSaved, records)) return;
+            if (ok) db.SetSaveObject(key, 1, ObjectSaved.enumCategory.PlayerProgress);
+            else if (!_failed.Contains(identifier)) _failed.Add(identifier);
+        });
+    }
+
+    void ResendFailed()
+    {
+        var again = _failed.ToArray();
+        _failed.Clear();
+        foreach (var id in again) UnlockAchievement(id);
+    }
+
+    /// <summary>Opens the game's store page; there is no address, so nothing happens.</summary>
+    public void OpenLinkSteam()
+    {
+        if (string.IsNullOrEmpty(StorePageAddress)) return;
+        Debug.Log("Store page: " + StorePageAddress);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(sharedAchievementManager, this)) sharedAchievementManager = null;
+    }
+}
