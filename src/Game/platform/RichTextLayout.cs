@@ -163,7 +163,7 @@ internal static class RichTextLayout
     static bool TryTag(ReadOnlySpan<char> tag, float baseSize, ref float size, ref Color color, ref int bold, ref int italic,
         List<Color> colors, List<float> sizes, Color baseColor)
     {
-        tag = tag.Trim();
+
         if (Is(tag, "b")) { bold++; return true; }
         if (Is(tag, "/b")) { if (bold > 0) bold--; return true; }
         if (Is(tag, "i")) { italic++; return true; }

@@ -23,52 +23,80 @@ public readonly struct TextGlyph
 }
 
 /// <summary>
-/// What text layout needs from a font: vertical measures of a size and each glyph's measures,
-/// for the regular and the bold face.
+/// What rich-text layout needs from a font beyond line widths: vertical measures of a size and
+/// each glyph's measures, for the regular and the bold face. A host that installs one in
+/// <see cref="FontMetrics.Current"/> gives fitting and layout the same font.
 /// </summary>
-public interface ITextMetrics
+public interface ITextMetrics : IFontMetrics
 {
     /// <summary>Height above the baseline of the tallest glyphs at this size.</summary>
     float Ascent(float size);
     /// <summary>Depth below the baseline (positive).</summary>
     float Descent(float size);
-    /// <summary>Distance between the baselines of two lines.</summary>
-    float LineHeight(float size);
     TextGlyph Glyph(char c, float size, bool bold);
 }
 
 /// <summary>
-/// A font where every glyph is the same box: half the size wide (bold a tenth wider), 0.7 of the
-/// size tall, sitting on the baseline. Layout in tests is then plain arithmetic.
+/// A font where every glyph is the same box: half the size wide, 0.7 of the size tall, sitting on
+/// the baseline; lines 1.2 sizes apart. It measures as <see cref="FixedAdvanceFontMetrics"/> does,
+/// so layout in tests is plain arithmetic and agrees with the fitters.
 /// </summary>
 public sealed class FixedAdvanceTextMetrics : ITextMetrics
 {
-    public float AdvancePerSize { get; init; } = 0.5f;
-    public float BoldFactor { get; init; } = 1.1f;
+    public float Advance { get; init; } = 0.5f;
+    public float LineSpacing { get; init; } = 1.2f;
 
     public float Ascent(float size) => size * 0.8f;
     public float Descent(float size) => size * 0.2f;
-    public float LineHeight(float size) => size * 1.2f;
+    public float LineHeight(float fontSize) => fontSize * LineSpacing;
+    public float LineWidth(ReadOnlySpan<char> text, float fontSize, bool bold) => text.Length * fontSize * Advance;
 
     public TextGlyph Glyph(char c, float size, bool bold)
     {
-        float adv = size * AdvancePerSize * (bold ? BoldFactor : 1f);
+        float adv = size * Advance;
         if (c == '\n' || c == '\r') return new TextGlyph(0f, 0f, 0f, 0f, size * 0.7f, false);
-        if (char.IsWhiteSpace(c)) return new TextGlyph(c == '\t' ? adv * 4f : adv, 0f, 0f, adv, size * 0.7f, false);
+        if (char.IsWhiteSpace(c)) return new TextGlyph(adv, 0f, 0f, adv, size * 0.7f, false);
         return new TextGlyph(adv, 0f, 0f, adv, size * 0.7f, true);
     }
 }
 
-/// <summary>The font measures text layout uses: the fixed-advance one until a host installs a real font.</summary>
+/// <summary>Glyph measures from a font that only knows line widths: each character is its own one-character line.</summary>
+internal sealed class LineWidthGlyphs : ITextMetrics
+{
+    readonly IFontMetrics _font;
+    public LineWidthGlyphs(IFontMetrics font) { _font = font; }
+    public IFontMetrics Font => _font;
+
+    public float Ascent(float size) => _font.LineHeight(size) * (0.8f / 1.2f);
+    public float Descent(float size) => _font.LineHeight(size) * (0.2f / 1.2f);
+    public float LineHeight(float fontSize) => _font.LineHeight(fontSize);
+    public float LineWidth(ReadOnlySpan<char> text, float fontSize, bool bold) => _font.LineWidth(text, fontSize, bold);
+
+    public TextGlyph Glyph(char c, float size, bool bold)
+    {
+        if (c == '\n' || c == '\r') return new TextGlyph(0f, 0f, 0f, 0f, size * 0.7f, false);
+        Span<char> one = stackalloc char[1];
+        one[0] = c;
+        float adv = _font.LineWidth(one, size, bold);
+        return new TextGlyph(adv, 0f, 0f, adv, size * 0.7f, !char.IsWhiteSpace(c));
+    }
+}
+
+/// <summary>The font measures rich-text layout uses: the shared <see cref="FontMetrics.Current"/>.</summary>
 public static class TextMetrics
 {
-    static ITextMetrics? _provider;
+    static LineWidthGlyphs? _adapter;
 
-    static TextMetrics() => Engine.RegisterReset(() => _provider = null);
+    static TextMetrics() => Engine.RegisterReset(() => _adapter = null);
 
     public static ITextMetrics Provider
     {
-        get => _provider ??= new FixedAdvanceTextMetrics();
-        set => _provider = value;
+        get
+        {
+            var f = FontMetrics.Current;
+            if (f is ITextMetrics t) return t;
+            if (_adapter is null || !ReferenceEquals(_adapter.Font, f)) _adapter = new LineWidthGlyphs(f);
+            return _adapter;
+        }
     }
 }
