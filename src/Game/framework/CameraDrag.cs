@@ -35,7 +35,7 @@ public sealed class CameraDrag : Behaviour
     }
 
     /// <summary>No dragging while a popup is open or the tutorial runs.</summary>
-    public bool CannotDrag() => ViewSeams.AnyPopupOpen() || ViewSeams.TutorialIsActive();
+    public bool CannotDrag() => UiSeams.OpenedPopup.Count > 0 || ViewSeams.TutorialIsActive();
 
     protected override void Update()
     {

@@ -6,7 +6,7 @@ namespace Game.Framework;
 /// <summary>
 /// Controller mode: with a keyboard or gamepad a pointer frame sits on one on-screen button at a time,
 /// directions move it to the nearest button that way, Confirm clicks it, Cancel closes the top popup
-/// or asks whether to leave.
+/// or asks whether to leave. Cancel also works outside controller mode.
 /// </summary>
 public sealed partial class JoystickManager : Behaviour
 {
@@ -17,6 +17,19 @@ public sealed partial class JoystickManager : Behaviour
     static JoystickManager() => Engine.RegisterReset(() => { sharedJoystickManager = null; IsActive = false; });
 
     Controls? controls;
+    public GenericButtonBehaviour? ActivePointer;
+    /// <summary>The visible pointer frame.</summary>
+    public GameObject? PointerButton;
+    public List<GenericButtonBehaviour> ArrayButtonAquarium = new();
+    public GenericButtonBehaviour? PreviouslySelectedButtonAquarium;
+    public List<GenericButtonBehaviour> ArrayButtonFishingGame = new();
+    public GenericButtonBehaviour? PreviouslySelectedButtonFishingGame;
+    public GenericButtonBehaviour? PreviouslySelectedButtonPrestige;
+    public PopupParent? ActivePopup;
+    public List<GenericButtonBehaviour> ActiveButtons = new();
+    public GenericButtonBehaviour? DefaultSelectedButton;
+    public float delayConfirm = 0.05f;
+    public bool CanConfirm = true;
 
     public enum JoystickDirection { Up = 0, Right = 1, Down = 2, Left = 3 }
 
@@ -24,17 +37,20 @@ public sealed partial class JoystickManager : Behaviour
     {
         if (!ClaimSingleton(ref sharedJoystickManager)) return;
         controls = new Controls();
+        UiSeams.RefreshPointerPosition = RefreshPointerPosition;
     }
 
     protected override void OnEnable()
     {
         if (!ReferenceEquals(sharedJoystickManager, this)) return;
         controls?.Gameplay.Enable();
+        InputSystem.onDeviceChange -= OnDeviceChange;
         InputSystem.onDeviceChange += OnDeviceChange;
     }
 
     protected override void OnDisable()
     {
+        if (!ReferenceEquals(sharedJoystickManager, this)) return;
         controls?.Gameplay.Disable();
         InputSystem.onDeviceChange -= OnDeviceChange;
     }
@@ -44,6 +60,8 @@ public sealed partial class JoystickManager : Behaviour
         if (!ReferenceEquals(sharedJoystickManager, this)) return;
         controls?.Dispose();
     }
+
+    protected override void Start() => CanConfirm = true;
 
     protected override void Update()
     {
@@ -75,6 +93,8 @@ public sealed partial class JoystickManager : Behaviour
     public Vector2 GetRightAnalogMovement() => controls?.Gameplay.Movement_NavigationAquarium.ReadValue<Vector2>() ?? Vector2.Zero;
     public Vector2 GetMovementScrollView() => controls?.Gameplay.Movement_UpDown.ReadValue<Vector2>() ?? Vector2.Zero;
 
+    // ---- mode ----
+
     /// <summary>Gamepads switch controller mode: on when one comes, off when one goes.</summary>
     public void OnDeviceChange(InputDevice device, InputDeviceChange change)
     {
@@ -94,21 +114,168 @@ public sealed partial class JoystickManager : Behaviour
     public void ActivateJoystickManager()
     {
         if (IsActive) return;
+        ViewSeams.ShowTextInfo("Joystick / Keyboard controller has been activated");
         IsActive = true;
+        PointerButton?.SetActive(true);
         Cursor.visible = false;
         Cursor.locked = true;
+        RefreshPointerPosition();
+        PopupSetting.SharedPopupSetting?.RefreshUI();
+        if (PopupTransition.SharedPopupTransition?.sceneName == "Aquarium") ViewSeams.RefreshJoystickHint();
     }
 
     public void DeactivateJoystickManager()
     {
         if (!IsActive) return;
+        ViewSeams.ShowTextInfo("Joystick / Keyboard controller has been disabled");
         IsActive = false;
+        PointerButton?.SetActive(false);
         Cursor.visible = true;
         Cursor.locked = false;
+        PopupSetting.SharedPopupSetting?.RefreshUI();
+        if (PopupTransition.SharedPopupTransition?.sceneName == "Aquarium") ViewSeams.RefreshJoystickHint();
     }
 
-    // Filled in with the button navigation.
-    public void ButtonDirection(JoystickDirection whatDirection) { }
-    public void ButtonConfirm() { }
-    public void ButtonCancel() { }
+    static string SceneName => PopupTransition.SharedPopupTransition?.sceneName ?? "Aquarium";
+
+    // ---- which buttons ----
+
+    public void RefreshActiveButtons()
+    {
+        if (!IsActive) return;
+        var stack = UiSeams.OpenedPopup;
+        ActivePopup = stack.Count > 0 ? stack[^1] : null;
+        // In these tutorial steps the owner's chat is open while the tutorial points at a shop button.
+        if (ViewSeams.TutorialIsActive() && ViewSeams.TutorialState() is 4 or 16) ActivePopup = null;
+        if (ActivePopup is not null)
+        {
+            ActiveButtons = ActivePopup.ArrayButtons;
+            DefaultSelectedButton = ActivePopup.PreviouslySelectedButton;
+            return;
+        }
+        switch (SceneName)
+        {
+            case "Aquarium":
+                ActiveButtons = ArrayButtonAquarium;
+                DefaultSelectedButton = PreviouslySelectedButtonAquarium;
+                break;
+            case "Fishing":
+                ActiveButtons = ArrayButtonFishingGame;
+                DefaultSelectedButton = PreviouslySelectedButtonFishingGame;
+                break;
+            case "Prestige":
+                ActiveButtons = ViewSeams.PrestigeButtons();
+                DefaultSelectedButton = PreviouslySelectedButtonPrestige;
+                break;
+        }
+    }
+
+    public void RefreshPointerPosition()
+    {
+        if (!IsActive) return;
+        RefreshActiveButtons();
+        if (DefaultSelectedButton is null || !Exists(DefaultSelectedButton) || !DefaultSelectedButton.gameObject.activeInHierarchy)
+        {
+            DefaultSelectedButton = null;
+            foreach (var b in ActiveButtons)
+                if (b is not null && Exists(b) && b.gameObject.activeInHierarchy) { DefaultSelectedButton = b; break; }
+        }
+        MoveToButton(DefaultSelectedButton, false);
+    }
+
+    /// <summary>The same refresh after <paramref name="wkt"/> seconds of game time.</summary>
+    public void RefreshPointerPosition(float wkt) => Invoke(nameof(RefreshPointerPosition), wkt);
+
+    public void MoveToButton(GenericButtonBehaviour? button, bool playSFX)
+    {
+        if (ActivePointer is not null && Exists(ActivePointer)) ActivePointer.FuncExit();
+        ActivePointer = button;
+        if (button is null)
+        {
+            PointerButton?.SetActive(false);
+            return;
+        }
+        if (PointerButton is not null)
+        {
+            PointerButton.SetActive(true);
+        }
+        button.FuncHover(playSFX);
+        if (PointerButton is not null)
+        {
+            var t = PointerButton.transform;
+            t.SetParent(button.transform, false);
+            t.SetAsLastSibling();
+            t.localPosition = Vector3.Zero;
+            t.localScale = Vector3.One;
+            t.localEulerAngles = Vector3.Zero;
+            if (t is RectTransform frame && button.transform is RectTransform target) frame.sizeDelta = target.rect.size;
+        }
+        if (ActivePopup is not null) ActivePopup.PreviouslySelectedButton = button;
+        else
+        {
+            switch (SceneName)
+            {
+                case "Aquarium": PreviouslySelectedButtonAquarium = button; break;
+                case "Fishing": PreviouslySelectedButtonFishingGame = button; break;
+                case "Prestige": PreviouslySelectedButtonPrestige = button; break;
+            }
+        }
+    }
+
+    // ---- the actions ----
+
+    public void ButtonDirection(JoystickDirection whatDirection)
+    {
+        if (!IsActive || ActivePointer is null || !Exists(ActivePointer)) return;
+        var p = ActivePointer.transform.position;
+        var from = new Vector2(p.X, p.Y);
+        var buttons = ActiveButtons;
+        var positions = new Vector2[buttons.Count];
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            if (buttons[i] is null || !Exists(buttons[i])) continue;
+            var w = buttons[i].transform.position;
+            positions[i] = new Vector2(w.X, w.Y);
+        }
+        var pointer = ActivePointer;
+        int winner = ChooseButtonInDirection(from, whatDirection, positions,
+            i => buttons[i] is not null && Exists(buttons[i]) && !ReferenceEquals(buttons[i], pointer) && buttons[i].gameObject.activeInHierarchy);
+        if (winner >= 0) MoveToButton(buttons[winner], true);
+    }
+
+    public void ButtonConfirm()
+    {
+        if (!CanConfirm || !IsActive) return;
+        if (SceneName == "Fishing" && ViewSeams.FishingFuncClick()) return;
+        if (ActivePointer is null || !Exists(ActivePointer)) return;
+        ActivePointer.FuncClick();
+        CanConfirm = false;
+        Invoke(nameof(EnableCanConfirm), delayConfirm);
+    }
+
+    public void EnableCanConfirm() => CanConfirm = true;
+
+    public void ButtonCancel()
+    {
+        if (ViewSeams.TutorialIsActive()) return;
+        var stack = UiSeams.OpenedPopup;
+        if (stack.Count == 0)
+        {
+            switch (SceneName)
+            {
+                case "Prestige": ViewSeams.PrestigeButtonClick("ButtonExit"); break;
+                case "Aquarium": PopupSetting.SharedPopupSetting?.ButtonClick("ButtonExitGame"); break;
+            }
+            return;
+        }
+        var top = stack[^1];
+        if (!top.canBack) return;
+        if (top.gameObject.name == "PopupChat")
+        {
+            ButtonConfirm();
+            return;
+        }
+        top.HidePopup();
+        SoundManager.PlaySFXBack();
+    }
 }

@@ -191,7 +191,8 @@ public class CameraTests : EngineTest
         public void A_popup_blocks_the_drag_but_not_the_right_stick()
         {
             var drag = MakeDrag(1280, 720);
-            ViewSeams.AnyPopupOpen = () => true;
+            var popup = new GameObject("PopupUpgrade").AddComponent<PopupParent>();
+            popup.ShowPopup();
             DragPointer(600, 400, 10);
             Assert.Equal(0.04f, drag.transform.position.X, 5);
 
