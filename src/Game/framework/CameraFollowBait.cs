@@ -26,4 +26,9 @@ public sealed class CameraFollowBait : Behaviour
     public void SetEnabled(bool enabled) => isEnabled = enabled;
 
     public void ResetCameraPosition() => transform.localPosition = new System.Numerics.Vector3(100f, 100f, 90f);
+
+    /// <summary>Back up to just above the rest spot, then the transition camera joins the fishing camera.</summary>
+    public void ResetCameraPosition_Animated() =>
+        gameObject.MoveTo(new System.Numerics.Vector3(100f, 101.2f, 90f), 0.15f,
+            () => CameraManager.sharedCameraManager?.CameraTransitionFollowCameraFishingGame());
 }

@@ -254,3 +254,39 @@ public class CameraTests : EngineTest
         }
     }
 }
+
+public class CameraFollowBaitTests : ViewsTest
+{
+    [Fact]
+    public void The_camera_follows_the_bait_down_but_not_above_the_surface()
+    {
+        var rig = new CameraRig();
+        Host.Step();
+        rig.Manager.ActivateFishingCamera();
+        var follow = CameraFollowBait.SharedCameraFollowBait!;
+        var bait = new GameObject("Bait");
+        follow.target = bait.transform;
+        bait.transform.position = new Vector3(100.3f, 95f, 0f);
+        Host.Step();
+        Assert.Equal(100f, rig.Fishing.transform.position.Y);
+        follow.SetEnabled(true);
+        Host.Step();
+        Assert.Equal(new Vector3(100f, 95f, 90f), rig.Fishing.transform.position);
+        bait.transform.position = new Vector3(100f, 103f, 0f);
+        Host.Step();
+        Assert.Equal(100f, rig.Fishing.transform.position.Y);
+    }
+
+    [Fact]
+    public void The_animated_reset_brings_the_transition_camera_along_when_it_ends()
+    {
+        var rig = new CameraRig();
+        Host.Step();
+        rig.Manager.ActivateFishingCamera();
+        rig.Fishing.transform.localPosition = new Vector3(100f, 80f, 90f);
+        CameraFollowBait.SharedCameraFollowBait!.ResetCameraPosition_Animated();
+        Host.RunSeconds(0.3f);
+        Assert.Equal(new Vector3(100f, 101.2f, 90f), rig.Fishing.transform.localPosition);
+        Assert.Equal(rig.Fishing.transform.position, rig.Transition.transform.position);
+    }
+}
