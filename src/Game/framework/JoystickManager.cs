@@ -59,6 +59,7 @@ public sealed partial class JoystickManager : Behaviour
     {
         if (!ReferenceEquals(sharedJoystickManager, this)) return;
         controls?.Dispose();
+        UiSeams.RefreshPointerPosition = static () => { };
     }
 
     protected override void Start() => CanConfirm = true;

@@ -13,7 +13,7 @@ namespace Game.Framework;
 /// </summary>
 public sealed class PopupTransition : Behaviour
 {
-    /// <summary>The curtain's canvas draws above every other canvas.</summary>
+    /// <summary>The sorting order of the curtain's overlay canvas, above every other canvas and every camera.</summary>
     public const int CurtainSortingOrder = 1000;
     /// <summary>How long the typing waits after the circle starts, as a share of the circle's growth.</summary>
     const float TypewriterDelayShare = 0.35f;
