@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Game.Platform;
 
 namespace Game.Core;
@@ -39,23 +40,23 @@ public struct double_qolvi
 
     // ---- arithmetic ----
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static double_qolvi operator +(double_qolvi a, double_qolvi b)
     {
-        int ga = a.GetZeroCount(), gb = b.GetZeroCount();
         // Far apart, the smaller one cannot show in the larger one's digits.
-        if (Math.Abs(ga - gb) >= AdditionCutOff) return ga > gb ? a : b;
+        if (!WithinReach(a, b, 12) && BeyondCutOff(a, b, AdditionCutOff, out bool aLarger)) return aLarger ? a : b;
         Align(a, b, out double va, out double vb, out int zero);
         var r = new double_qolvi { _Value = va + vb, _ZeroCount = zero };
         r.normalized(false);
         return r;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static double_qolvi operator -(double_qolvi a, double_qolvi b)
     {
-        int ga = a.GetZeroCount(), gb = b.GetZeroCount();
-        if (Math.Abs(ga - gb) >= SubtractionCutOff)
+        if (!WithinReach(a, b, 21) && BeyondCutOff(a, b, SubtractionCutOff, out bool aLarger))
         {
-            if (ga > gb) return a;
+            if (aLarger) return a;
             var negated = new double_qolvi { _Value = -b._Value, _ZeroCount = b._ZeroCount };
             negated.normalized(false);
             return negated;
@@ -66,6 +67,7 @@ public struct double_qolvi
         return r;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static double_qolvi operator *(double_qolvi a, double_qolvi b)
     {
         var r = new double_qolvi { _Value = a._Value * b._Value, _ZeroCount = a._ZeroCount + b._ZeroCount };
@@ -125,7 +127,20 @@ public struct double_qolvi
     // ---- normalisation ----
 
     /// <summary>Brings the value to its normal form in place. Callers pass false.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void normalized(bool fromRecursive)
+    {
+        // Already in normal form (the common case after arithmetic): one pass that changes nothing.
+        if (!fromRecursive && _Value <= 1e9 && _ZeroCount >= 0 && (_Value >= 1 || _ZeroCount == 0) && _ZeroCount % 3 == 0)
+        {
+            limitRecursive = PassBudget;
+            return;
+        }
+        NormalizeInPasses(fromRecursive);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void NormalizeInPasses(bool fromRecursive)
     {
         bool firstPass = !fromRecursive;
         while (true)
@@ -298,6 +313,25 @@ public struct double_qolvi
     /// <summary>Below this every double is a whole number a long holds exactly.</summary>
     const double ExactLimit = 1e15;
 
+    /// <summary>
+    /// True when the two group counts are surely less than (maxZeroGap + 12) / 3 + 1 apart, without
+    /// counting them: mantissas in [0, 1e9] write 1 to 13 characters, so the counts differ by less
+    /// than (12 + zero-count gap) / 3 + 1. A gap of 12 keeps addition under its cut-off of 9 groups,
+    /// a gap of 21 subtraction under its 12.
+    /// </summary>
+    static bool WithinReach(double_qolvi a, double_qolvi b, int maxZeroGap) =>
+        a._Value >= 0 && a._Value <= 1e9 && b._Value >= 0 && b._Value <= 1e9
+        && Math.Abs(a._ZeroCount - b._ZeroCount) <= maxZeroGap;
+
+    /// <summary>Whether the group counts are at least the cut-off apart, and which one is larger.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static bool BeyondCutOff(double_qolvi a, double_qolvi b, int cutOff, out bool aLarger)
+    {
+        int ga = a.GetZeroCount(), gb = b.GetZeroCount();
+        aLarger = ga > gb;
+        return Math.Abs(ga - gb) >= cutOff;
+    }
+
     /// <summary>Brings the operand with the larger zero count down to the smaller one (10^d in double precision).</summary>
     static void Align(double_qolvi a, double_qolvi b, out double va, out double vb, out int zero)
     {
@@ -353,11 +387,13 @@ public struct double_qolvi
 
         public static double Pow10(int d) => (uint)d < (uint)Powers.Length ? Powers[d] : Math.Pow(10, d);
 
+        /// <summary>Decimal digits of a value in [0, 1e18); 0 has one.</summary>
         public static int DigitCount(long value)
         {
-            int d = 1;
-            while (d < LongPowers.Length && value >= LongPowers[d]) d++;
-            return d;
+            // value | 1 has the digits of value (an even number plus one never reaches a power of ten) and is never 0.
+            ulong v = (ulong)value | 1;
+            int t = (System.Numerics.BitOperations.Log2(v) + 1) * 1233 >> 12; // about log10
+            return t + 1 - (v < (ulong)LongPowers[t] ? 1 : 0);
         }
 
         static double[] BuildPowers()

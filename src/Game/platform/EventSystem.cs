@@ -106,22 +106,14 @@ public sealed class EventSystem : Behaviour
         _chain.Clear();
         for (var t = hit?.transform; t != null; t = t.parent) _chain.Add(t.gameObject);
         var hovered = _data.hovered;
-        // Exits first, from the deepest object up, for everything no longer under the pointer.
+        // Exits first, from the deepest object up, for everything no longer under the pointer;
+        // then enters, from the hit up, for everything newly under it.
         for (int i = 0; i < hovered.Count; i++)
-        {
-            var go = hovered[i];
-            if (_chain.Contains(go)) continue;
-            ExecuteEvents.Execute(go, _data, ExecuteEvents.pointerExitHandler);
-        }
-        for (int i = hovered.Count - 1; i >= 0; i--)
-            if (!_chain.Contains(hovered[i])) hovered.RemoveAt(i);
+            if (!_chain.Contains(hovered[i])) ExecuteEvents.Execute(hovered[i], _data, ExecuteEvents.pointerExitHandler);
         for (int i = 0; i < _chain.Count; i++)
-        {
-            var go = _chain[i];
-            if (hovered.Contains(go)) continue;
-            hovered.Add(go);
-            ExecuteEvents.Execute(go, _data, ExecuteEvents.pointerEnterHandler);
-        }
+            if (!hovered.Contains(_chain[i])) ExecuteEvents.Execute(_chain[i], _data, ExecuteEvents.pointerEnterHandler);
+        hovered.Clear();
+        hovered.AddRange(_chain);
     }
 
     void Press(GameObject? hit)

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Game.Core;
+using Game.Framework;
 using Game.Platform;
 
 namespace Game.State;
@@ -20,6 +21,8 @@ public class BossManager : Behaviour
     public PlayerDatabase playerDatabase = null!;
     public string storedSceneName = "";
     public Coroutine? coroutine;
+    public List<PopupParent> OpenedPopup = new();
+    public List<TextLanguageTranslator> ArrayTextLanguage = new();
     public int activeSlot;
     public float timerSaveGame;
     public int loopcount;
@@ -31,21 +34,7 @@ public class BossManager : Behaviour
     /// <summary>Real seconds after the first frame before a message about a damaged save shows, so the message popup is ready.</summary>
     const float LoadNoticeDelay = 1f;
 
-    static BossManager() => Engine.RegisterReset(() =>
-    {
-        sharedBossManager = null;
-        AttachFrameworkServices = NoServices;
-        SetMusicVolume = NoVolume;
-        FadeInThen = FadeNow;
-    });
-
-    /// <summary>Attaches the framework's services to the root, in their order (connected by the framework).</summary>
-    internal static Action<GameObject> AttachFrameworkServices { get; set; } = NoServices;
-    internal static Action<float> SetMusicVolume { get; set; } = NoVolume;
-    internal static Action<GameObject, float, Action> FadeInThen { get; set; } = FadeNow;
-    static void NoServices(GameObject _) { }
-    static void NoVolume(float _) { }
-    static void FadeNow(GameObject _, float __, Action then) => then();
+    static BossManager() => Engine.RegisterReset(() => sharedBossManager = null);
 
     protected override void Awake()
     {
@@ -56,11 +45,10 @@ public class BossManager : Behaviour
             return;
         }
         sharedBossManager = this;
+        OpenedPopup = new List<PopupParent>();
+        ArrayTextLanguage = new List<TextLanguageTranslator>();
+        ConnectSeams();
         AttachServices();
-        Seams.SaveGame = static () =>
-        {
-            if (sharedBossManager is { } root && Exists(root)) root.SaveGame();
-        };
 
         playerDatabase = new PlayerDatabase();
         playerDatabase.Ctr();
@@ -76,9 +64,43 @@ public class BossManager : Behaviour
     /// <summary>The services live on the root, in this order, created before the database exists.</summary>
     void AttachServices()
     {
-        AttachFrameworkServices(gameObject);
+        gameObject.AddComponent<LanguageManager>();
+        gameObject.AddComponent<TweenManager>();
+        gameObject.AddComponent<AssetManager>();
+        gameObject.AddComponent<SoundManager>();
+        gameObject.AddComponent<ParticleManager>();
         gameObject.AddComponent<AchievementManager>();
     }
+
+    /// <summary>Points the state's and the framework's hooks at this root, its lists, options and database.</summary>
+    static void ConnectSeams()
+    {
+        Seams.SaveGame = static () =>
+        {
+            if (Live() is { } root) root.SaveGame();
+        };
+        UiSeams.OpenedPopupSource = static () => Live()?.OpenedPopup ?? new List<PopupParent>();
+        UiSeams.ArrayTextLanguageSource = static () => Live()?.ArrayTextLanguage ?? new List<TextLanguageTranslator>();
+        UiSeams.ResetRootLists = static () =>
+        {
+            if (Live() is not { } root) return;
+            root.OpenedPopup = new List<PopupParent>();
+            root.ArrayTextLanguage = new List<TextLanguageTranslator>();
+        };
+        SaveLoad.ShowTextInfo = static text =>
+        {
+            if (PopupTextInfo.sharedPopupTextInfo is { } info && Exists(info)) info.ShowTextInfo(text);
+        };
+        TextSeams.Playtime = static () => Live()?.playerDatabase?.Playtime ?? 0;
+        SoundManager.OptionSFXSource = static () => Live()?.GetOptionSFX() ?? true;
+        SoundManager.OptionMusicSource = static () => Live()?.GetOptionMusic() ?? true;
+        // The volumes are save records; before the database exists a new game's volume of 1 holds.
+        SoundManager.ReadVolumeRecord = static key => Live()?.playerDatabase is { } db ? db.GetFloatSaveObject(key) : 1f;
+        SoundManager.WriteVolumeRecord = static (key, value) =>
+            Live()?.playerDatabase?.SetSaveObject(key, value, ObjectSaved.enumCategory.PlayerProgress);
+    }
+
+    static BossManager? Live() => sharedBossManager is { } root && Exists(root) ? root : null;
 
     protected override void Start() => StartStep();
 
@@ -194,7 +216,7 @@ public class BossManager : Behaviour
     {
         PlayerPrefs.SetInt(OptionMusicKey, on ? 0 : 1);
         PlayerPrefs.Save();
-        SetMusicVolume(on ? 1 : 0);
+        SoundManager.setMusicVolume(on ? 1 : 0);
     }
 
     public bool GetOptionMusic() => PlayerPrefs.GetInt(OptionMusicKey, 0) == 0;
@@ -204,7 +226,7 @@ public class BossManager : Behaviour
     public void ChangeScene(string sceneName)
     {
         storedSceneName = sceneName;
-        FadeInThen(gameObject, 0.4f, delayedChangeScene);
+        gameObject.FadeIn(0.4f, delayedChangeScene);
     }
 
     void delayedChangeScene() => gameObject.scene.Reload();

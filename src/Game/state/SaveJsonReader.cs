@@ -43,10 +43,9 @@ internal static class SaveJsonReader
         if (node.Kind != NodeKind.Object) throw Wrong(node, "an object was expected for " + declared.Name);
         var members = node.Members!;
         object obj;
-        if (!declared.IsValueType && types.IsTaggedBase(declared))
+        // Without "$type" an entry is of its declared class, as the writer leaves it for one.
+        if (!declared.IsValueType && types.IsTaggedBase(declared) && Find(members, "$type") is { } tag)
         {
-            // Every saved location and species names its class; without it the entry has no catalogue data.
-            var tag = Find(members, "$type") ?? throw Wrong(node, "no \"$type\" for a " + declared.Name);
             if (tag.Kind != NodeKind.String) throw Wrong(tag, "\"$type\" is not a text");
             if (!types.TryCreate(tag.Text!, declared, out obj))
                 throw Wrong(tag, "unknown class \"" + tag.Text + "\" where a " + declared.Name + " belongs");

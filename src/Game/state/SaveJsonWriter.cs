@@ -16,7 +16,8 @@ internal static class SaveJsonWriter
     public static string Write(object root, Type declared, SaveTypeTable types)
     {
         ArgumentNullException.ThrowIfNull(root);
-        var sb = new StringBuilder(64 * 1024);
+        // Chunks stay under the large-object size; a late-game file is about 50,000 characters.
+        var sb = new StringBuilder(16 * 1024);
         WriteObject(sb, root, declared, types, 0);
         return sb.ToString();
     }

@@ -122,6 +122,57 @@ public class DoubleQolviTests
         }
     }
 
+    /// <summary>The operators' shortcuts must give exactly what the cut-off rules give.</summary>
+    public class AgreementWithTheRules : EngineTest
+    {
+        static double_qolvi Normal(double v, int z)
+        {
+            var q = Q(v, z);
+            q.normalized(false);
+            return q;
+        }
+
+        static double_qolvi ByTheRules(double_qolvi a, double_qolvi b, bool subtract)
+        {
+            int ga = a.GetZeroCount(), gb = b.GetZeroCount();
+            if (double_qolvi.ZeroDifference(a, b) >= (subtract ? 12 : 9))
+                return ga > gb ? a : subtract ? Normal(-b._Value, b._ZeroCount) : b;
+            double va = a._Value, vb = b._Value;
+            int z = Math.Min(a._ZeroCount, b._ZeroCount);
+            va *= Math.Pow(10, a._ZeroCount - z);
+            vb *= Math.Pow(10, b._ZeroCount - z);
+            return Normal(subtract ? va - vb : va + vb, z);
+        }
+
+        public static IEnumerable<(double_qolvi, double_qolvi)> Pairs()
+        {
+            var random = new Random(5);
+            double[] edges = { 0, 1, 9.5, 999.5, 999_999_999, 1e9, -1, -1e12 };
+            for (int i = 0; i < 4000; i++)
+            {
+                double va = random.Next(5) == 0 ? edges[random.Next(edges.Length)] : Math.Pow(10, random.NextDouble() * 9);
+                double vb = random.Next(5) == 0 ? edges[random.Next(edges.Length)] : Math.Pow(10, random.NextDouble() * 9);
+                int za = 3 * random.Next(0, 20), zb = 3 * random.Next(0, 20);
+                yield return (Normal(va, za), Normal(vb, zb));
+            }
+        }
+
+        [Fact]
+        public void Addition_and_subtraction()
+        {
+            foreach (var (a, b) in Pairs())
+            {
+                foreach (var subtract in new[] { false, true })
+                {
+                    var expected = ByTheRules(a, b, subtract);
+                    var actual = subtract ? a - b : a + b;
+                    Assert.True(expected._Value.Equals(actual._Value) && expected._ZeroCount == actual._ZeroCount,
+                        $"{a._Value:R}e{a._ZeroCount} {(subtract ? "-" : "+")} {b._Value:R}e{b._ZeroCount}: {actual._Value:R}e{actual._ZeroCount}, expected {expected._Value:R}e{expected._ZeroCount}");
+                }
+            }
+        }
+    }
+
     public class Subtraction : EngineTest
     {
         [Fact]

@@ -50,6 +50,21 @@ public class BossManagerTests
         }
 
         [Fact]
+        public void Attaches_the_services_in_order_before_the_database_exists()
+        {
+            var root = CreateRoot();
+            var kinds = root.GetComponents<Behaviour>().Select(b => b.GetType()).ToArray();
+            Assert.Equal(new[]
+            {
+                typeof(BossManager), typeof(Game.Framework.LanguageManager), typeof(Game.Framework.TweenManager),
+                typeof(Game.Framework.AssetManager), typeof(Game.Framework.SoundManager), typeof(Game.Framework.ParticleManager),
+                typeof(AchievementManager),
+            }, kinds);
+            Assert.Same(root, BossManager.sharedBossManager);
+            Assert.Same(root.OpenedPopup, Game.Framework.UiSeams.OpenedPopup);
+        }
+
+        [Fact]
         public void A_second_root_destroys_itself_and_the_first_hides_its_children_again()
         {
             var first = StartRoot();

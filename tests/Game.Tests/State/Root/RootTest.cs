@@ -45,14 +45,19 @@ public abstract class RootTest : EngineTest
     {
         Engine.Files = Files;
         Engine.Clock = new FixedClock(Now);
-        SaveLoad.ShowTextInfo = Shown.Add;
     }
 
     protected ScriptedFileStore Files { get; } = new();
     protected List<string> Shown { get; } = new();
 
     /// <summary>Creates the root (its creation step only; the first frame has not run).</summary>
-    protected static BossManager CreateRoot() => new GameObject("BossManager").AddComponent<BossManager>();
+    protected BossManager CreateRoot()
+    {
+        var root = new GameObject("BossManager").AddComponent<BossManager>();
+        // In place of the info message popup, which these tests do not build.
+        SaveLoad.ShowTextInfo = Shown.Add;
+        return root;
+    }
 
     /// <summary>Creates the root and runs its first frame.</summary>
     protected BossManager StartRoot()

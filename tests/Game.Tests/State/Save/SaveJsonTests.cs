@@ -213,6 +213,18 @@ public class SaveJsonTests
         }
 
         [Fact]
+        public void An_entry_without_type_is_of_its_declared_class_as_the_writer_leaves_it()
+        {
+            var r = new Root();
+            r.Places.Add(new Place { Name = "plain" });
+            var json = Write(r);
+            Assert.DoesNotContain("$type", json);
+            var back = Read(json);
+            Assert.Equal(typeof(Place), back.Places[0].GetType());
+            Assert.Equal("plain", back.Places[0].Name);
+        }
+
+        [Fact]
         public void A_record_is_made_without_its_constructor()
         {
             var rec = Read("{\"Records\":[{\"index\":\"k\"}]}").Records[0];
@@ -255,7 +267,7 @@ public class SaveJsonTests
         [InlineData("{\"Cloud\":\"\\u12\"}", "\\u escape")]
         [InlineData("{\"Places\":[{\"$type\":\"System.IO.FileInfo\"}]}", "unknown class")]
         [InlineData("{\"Places\":[{\"$type\":\"SmallItem\"}]}", "unknown class")]
-        [InlineData("{\"Places\":[{\"Name\":\"no type\"}]}", "\"$type\"")]
+        [InlineData("{\"Places\":[{\"$type\":5}]}", "\"$type\" is not a text")]
         [InlineData("{\"Seconds\":\"4\"}", "whole number")]
         [InlineData("{\"Seconds\":4.5}", "whole number")]
         [InlineData("{\"Seconds\":99999999999}", "whole number")]

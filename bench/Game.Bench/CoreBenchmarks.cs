@@ -1,0 +1,116 @@
+using System.Globalization;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using Game.Core;
+
+namespace Game.Bench;
+
+/// <summary>
+/// Money arithmetic and display: each big-number loop beside the same loop on plain doubles over
+/// the same seeded money-sized values (1 to 1e15). Figures are per operation.
+/// </summary>
+[MemoryDiagnoser]
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
+[CategoriesColumn]
+public class CoreBenchmarks
+{
+    const int N = 1024;
+
+    readonly double[] _a = new double[N];
+    readonly double[] _b = new double[N];
+    readonly double_qolvi[] _qa = new double_qolvi[N];
+    readonly double_qolvi[] _qb = new double_qolvi[N];
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var random = new Random(20221);
+        for (int i = 0; i < N; i++)
+        {
+            _a[i] = Math.Round(Math.Pow(10, random.NextDouble() * 15), 2);
+            _b[i] = Math.Round(Math.Pow(10, random.NextDouble() * 15), 2);
+            _qa[i] = _a[i];
+            _qb[i] = _b[i];
+        }
+    }
+
+    [Benchmark(Baseline = true, OperationsPerInvoke = N), BenchmarkCategory("Add")]
+    public double AddDouble()
+    {
+        double sum = 0;
+        for (int i = 0; i < N; i++) sum += _a[i] + _b[i];
+        return sum;
+    }
+
+    [Benchmark(OperationsPerInvoke = N), BenchmarkCategory("Add")]
+    public double AddQolvi()
+    {
+        double sum = 0;
+        for (int i = 0; i < N; i++) sum += (_qa[i] + _qb[i])._Value;
+        return sum;
+    }
+
+    [Benchmark(Baseline = true, OperationsPerInvoke = N), BenchmarkCategory("Subtract")]
+    public double SubtractDouble()
+    {
+        double sum = 0;
+        for (int i = 0; i < N; i++) sum += _a[i] - _b[i];
+        return sum;
+    }
+
+    [Benchmark(OperationsPerInvoke = N), BenchmarkCategory("Subtract")]
+    public double SubtractQolvi()
+    {
+        double sum = 0;
+        for (int i = 0; i < N; i++) sum += (_qa[i] - _qb[i])._Value;
+        return sum;
+    }
+
+    [Benchmark(Baseline = true, OperationsPerInvoke = N), BenchmarkCategory("Multiply")]
+    public double MultiplyDouble()
+    {
+        double sum = 0;
+        for (int i = 0; i < N; i++) sum += _a[i] * _b[i];
+        return sum;
+    }
+
+    [Benchmark(OperationsPerInvoke = N), BenchmarkCategory("Multiply")]
+    public double MultiplyQolvi()
+    {
+        double sum = 0;
+        for (int i = 0; i < N; i++) sum += (_qa[i] * _qb[i])._Value;
+        return sum;
+    }
+
+    [Benchmark(Baseline = true, OperationsPerInvoke = N), BenchmarkCategory("Compare")]
+    public int CompareDouble()
+    {
+        int count = 0;
+        for (int i = 0; i < N; i++) if (_a[i] >= _b[i]) count++;
+        return count;
+    }
+
+    [Benchmark(OperationsPerInvoke = N), BenchmarkCategory("Compare")]
+    public int CompareQolvi()
+    {
+        int count = 0;
+        for (int i = 0; i < N; i++) if (_qa[i] >= _qb[i]) count++;
+        return count;
+    }
+
+    [Benchmark(Baseline = true, OperationsPerInvoke = N), BenchmarkCategory("Print")]
+    public int PrintDouble()
+    {
+        int length = 0;
+        for (int i = 0; i < N; i++) length += _a[i].ToString("N0", CultureInfo.InvariantCulture).Length;
+        return length;
+    }
+
+    [Benchmark(OperationsPerInvoke = N), BenchmarkCategory("Print")]
+    public int PrintQolvi()
+    {
+        int length = 0;
+        for (int i = 0; i < N; i++) length += _qa[i].print().Length;
+        return length;
+    }
+}

@@ -1,0 +1,248 @@
+using System.Collections;
+using System.Numerics;
+using Game.Core;
+using Game.Framework.TextAnimation;
+using Game.Platform;
+using PColor = Game.Platform.Color;
+
+namespace Game.Framework;
+
+/// <summary>
+/// The speech bubble of the shop owner (or the uncle): one line at a time, typed out with voice
+/// blips; a click after the typing runs the line's callback. A list of lines advances one line per
+/// click and runs its own callback after the last. It never closes by itself.
+/// </summary>
+public sealed class PopupChat : PopupParent
+{
+    public const string ConfirmButtonName = "ButtonConfirm_HIDE";
+    const string Shop = "Corvalen";
+    const string ShopTagged = "<color=#FFA500><wiggle>Corvalen</wiggle></color>";
+
+    public static PopupChat? SharedPopupChat;
+
+    static PopupChat() => Engine.RegisterReset(() => SharedPopupChat = null);
+
+    public RectTransform? bg;
+    public RichText? TextChatZelki;
+    public Typewriter? TextTypewriter;
+    public float BgHeightPerWord = 19f;
+    public Vector2 OffsetPosition = new(0.48f, 0.46f);
+    public Function? FuncCallback;
+    public Function? FuncCallback_Array;
+    public bool CanClick;
+    public string TempString = "";
+    Coroutine? chatLoopCoroutine;
+    public bool DovedTalking;
+    public List<string> ArrayChatLeft = new();
+
+    protected override void Awake()
+    {
+        SharedPopupChat = this;
+        if (TextChatZelki is not null) TextTypewriter = TextChatZelki.GetComponent<Typewriter>();
+        if (TextTypewriter is not null)
+        {
+            TextTypewriter.onEnd -= EnableClick;
+            TextTypewriter.onEnd += EnableClick;
+        }
+    }
+
+    /// <summary>Shows one line of <paramref name="lineCount"/> text lines; the click after its typing runs the callback.</summary>
+    public void ShowPopupChat(string whatWord, int lineCount, Function? callbacker)
+    {
+        IsActive = true;
+        gameObject.SetActive(true);
+        FuncCallback = callbacker;
+        TempString = (whatWord ?? "").Replace(Shop, ShopTagged, StringComparison.Ordinal)
+            .Replace("time_play", Misc.TimeFormat(TextSeams.Playtime()), StringComparison.Ordinal);
+
+        var speaker = DovedTalking ? TextSeams.DovedPosition() : TextSeams.ZelkiPosition();
+        if (speaker is Vector3 s)
+            transform.position = new Vector3(s.X + OffsetPosition.X, s.Y + OffsetPosition.Y, transform.position.Z);
+
+        if (TextChatZelki is not null)
+        {
+            Misc.SetColorAlpha(TextChatZelki.gameObject, 0f);
+            TextChatZelki.text = TempString;
+        }
+        TextTypewriter?.Hide();
+
+        if (bg is not null)
+        {
+            LayoutRebuilder.ForceRebuildLayoutImmediate(bg);
+            bg.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, lineCount == 1 ? 24f : BgHeightPerWord * lineCount);
+            bg.localScale = new Vector3(1.25f, 0.8f, 1f);
+            bg.gameObject.ScaleTo(Vector3.One, 0.2f, showWord);
+        }
+        else
+        {
+            showWord();
+        }
+        CanClick = false;
+        UiSeams.OpenedPopup.Add(this);
+        StartCoroutine(DelayOneFrame());
+    }
+
+    /// <summary>Shows the lines one per click; the click after the last runs the callback. The list is taken over.</summary>
+    public void ShowPopupChat(List<string> arrayChat, Function? callbacker)
+    {
+        ArrayChatLeft = arrayChat ?? new List<string>();
+        FuncCallback_Array = callbacker;
+        NextChat();
+    }
+
+    public void NextChat()
+    {
+        if (ArrayChatLeft.Count > 0)
+        {
+            string line = ArrayChatLeft[0];
+            int breaks = line.Count(static c => c == '\n');
+            ArrayChatLeft.RemoveAt(0);
+            ShowPopupChat(line, breaks + 1, NextChat);
+            return;
+        }
+        FuncCallback_Array?.Invoke();
+    }
+
+    void showWord()
+    {
+        if (TextChatZelki is not null)
+        {
+            Misc.SetColorAlpha(TextChatZelki.gameObject, 1f);
+            TextChatZelki.text = TempString;
+        }
+        TextTypewriter?.StartTypewriter();
+        if (gameObject.activeInHierarchy)
+        {
+            // A line shown while the last one still typed must not leave its blips running.
+            StopBlips();
+            chatLoopCoroutine = StartCoroutine(ChatLoop());
+        }
+    }
+
+    IEnumerator ChatLoop()
+    {
+        while (true)
+        {
+            PlayBlip();
+            yield return new WaitForSeconds(Misc.Random(0.1f, 0.18f));
+        }
+    }
+
+    void PlayBlip()
+    {
+        string clip = Misc.Random() >= 50 ? "Chat_SFX_1" : "Chat_SFX_2";
+        if (DovedTalking) SoundManager.playAudio(clip, 0.5f, 0.3f, 0.7f);
+        else SoundManager.playAudio(clip, 0.5f, 0.9f, 1.9f);
+    }
+
+    /// <summary>The line has been typed: clicks count from now, and the blips stop.</summary>
+    public void EnableClick()
+    {
+        CanClick = true;
+        StopBlips();
+    }
+
+    void StopBlips()
+    {
+        if (chatLoopCoroutine is null) return;
+        StopCoroutine(chatLoopCoroutine);
+        chatLoopCoroutine = null;
+    }
+
+    public override void ButtonClick(string what)
+    {
+        if (what == ConfirmButtonName) ClickPopupChat();
+    }
+
+    /// <summary>
+    /// Runs the line's callback once its typing has ended. The permission is taken back first, so
+    /// one release that reaches both the button and the per-frame check runs it once.
+    /// </summary>
+    public void ClickPopupChat()
+    {
+        if (!CanClick || FuncCallback is null) return;
+        CanClick = false;
+        FuncCallback();
+        SoundManager.PlaySFXClick();
+    }
+
+    public override void HidePopup()
+    {
+        base.HidePopup();
+        if (TextChatZelki is not null) TextChatZelki.text = "";
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetMouseButtonUp(0) || TouchReleased()) ClickPopupChat();
+    }
+
+    static bool TouchReleased()
+    {
+        var input = Engine.Input;
+        for (int i = 0; i < input.TouchCount; i++)
+            if (input.GetTouch(i).phase == TouchPhase.Ended) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Builds the bubble under an interface parent: a rounded panel "bg" as wide as its text, the
+    /// line with its typewriter and tag effects, and the confirm button over the whole bubble.
+    /// The bubble's pivot is its bottom-left corner, which stands at the speaker plus the offset.
+    /// </summary>
+    public static PopupChat Create(Transform parent, float fontSize = 13f)
+    {
+        var root = GameObject.Create("PopupChat", parent, ui: true);
+        var rt = (RectTransform)root.transform;
+        rt.pivot = Vector2.Zero;
+        rt.sizeDelta = Vector2.Zero;
+
+        var bgObject = GameObject.Create("bg", root.transform, ui: true);
+        var bgRect = (RectTransform)bgObject.transform;
+        bgRect.anchorMin = bgRect.anchorMax = Vector2.Zero;
+        bgRect.pivot = Vector2.Zero;
+        bgRect.sizeDelta = new Vector2(60f, 24f);
+        var panel = bgObject.AddComponent<UIImage>();
+        panel.color = new PColor(1f, 0.98f, 0.93f, 0.97f);
+        panel.cornerRadius = 8f;
+        panel.outlineWidth = 1.5f;
+        panel.outlineColor = new PColor(0.3f, 0.2f, 0.12f);
+        var group = bgObject.AddComponent<HorizontalLayoutGroup>();
+        group.padding = new RectOffset(8f, 8f, 3f, 3f);
+        group.childControlWidth = true;
+        group.childControlHeight = true;
+        group.childForceExpandHeight = true;
+        bgObject.AddComponent<ContentSizeFitter>().horizontalFit = ContentSizeFitter.FitMode.PreferredSize;
+
+
+        var textObject = GameObject.Create("TextChatZelki", bgObject.transform, ui: true);
+        var text = textObject.AddComponent<RichText>();
+        text.fontSize = fontSize;
+        text.wordWrap = false;
+        text.alignment = TextAnchor.MiddleLeft;
+        text.color = new PColor(0.22f, 0.14f, 0.08f);
+        text.raycastTarget = false;
+        textObject.AddComponent<TextAnimator>();
+        var writer = textObject.AddComponent<Typewriter>();
+        writer.animation = TextAnimationsList.CreateTypewriterSettings();
+
+        // The confirm button covers the bubble without taking part in its layout.
+        var buttonObject = GameObject.Create(ConfirmButtonName, bgObject.transform, ui: true);
+        ((RectTransform)buttonObject.transform).Stretch();
+        buttonObject.AddComponent<LayoutElement>().ignoreLayout = true;
+        buttonObject.AddComponent<UIImage>().color = PColor.clear;
+        var button = buttonObject.AddComponent<GenericButtonBehaviour>();
+        button.disableScaleAnimation = true;
+        button.CanHoverEffect = false;
+
+        var chat = root.AddComponent<PopupChat>();
+        chat.bg = bgRect;
+        chat.TextChatZelki = text;
+        chat.TextTypewriter = writer;
+        writer.onEnd -= chat.EnableClick;
+        writer.onEnd += chat.EnableClick;
+        button.clickable = chat;
+        SharedPopupChat = chat;
+        return chat;
+    }
+}
