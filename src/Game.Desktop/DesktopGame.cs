@@ -1,5 +1,6 @@
 using Game.Desktop.Audio;
 using Game.Platform;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Game.Desktop;
@@ -54,8 +55,14 @@ public sealed class DesktopGame
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
 
+        // raylib saves F12 screenshots into the working folder; make that the data folder, never the player's.
+        Environment.CurrentDirectory = dataDir;
+
         var app = new DesktopApplication();
         Engine.App = app;
+        // Ctrl+C or a polite kill closes the game like its window, so quitting handlers still run.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; app.Quit(); });
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; app.Quit(); });
         app.TargetFrameRate = 60;
         Engine.Screen = new WindowScreen();
         var audio = RaylibAudio.Open();
@@ -63,6 +70,7 @@ public sealed class DesktopGame
 
         var atlas = new SpriteAtlas();
         var fonts = new Fonts();
+        FontMetrics.Current = new TextFontMetrics(fonts);
         var resources = new DesktopResources(atlas, (IClipFactory)audio, Path.Combine(AppContext.BaseDirectory, "assets"));
         Engine.Resources = new MemoryResources(resources);
         var renderer = new Renderer(atlas, fonts, resources);
@@ -75,6 +83,7 @@ public sealed class DesktopGame
 
         bool focused = app.IsFocused;
         int frame = 0;
+        bool shotTaken = false;
         while (true)
         {
             if (Raylib.WindowShouldClose() || app.QuitRequested) break;
@@ -98,9 +107,20 @@ public sealed class DesktopGame
             renderer.Prepare(list);
             Raylib.BeginDrawing();
             renderer.Draw(list);
-            if (last && _options.ScreenshotPath is { } shot) SaveScreenshot(shot);
+            if (last && _options.ScreenshotPath is { } shot) { SaveScreenshot(shot); shotTaken = true; }
             Raylib.EndDrawing();
             frame++;
+        }
+
+        // Closed before the frame count was reached (or none was given): the screenshot shows the scene as it was left.
+        if (!shotTaken && _options.ScreenshotPath is { } lastShot)
+        {
+            list.Build(scene);
+            renderer.Prepare(list);
+            Raylib.BeginDrawing();
+            renderer.Draw(list);
+            SaveScreenshot(lastShot);
+            Raylib.EndDrawing();
         }
 
         ApplicationEvents.RaiseQuitting();

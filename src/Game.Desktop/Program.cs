@@ -5,7 +5,7 @@ namespace Game.Desktop;
 public static class Program
 {
     /// <summary>Builds what the window shows; swap in the game's scene builder here.</summary>
-    static readonly Action<Scene> BuildScene = TestScene.Build;
+    static readonly Action<Scene> BuildScene = TextDemoScene.WhenAsked(TestScene.Build);
 
     public static int Main(string[] args)
     {

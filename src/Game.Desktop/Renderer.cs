@@ -339,6 +339,7 @@ public sealed class Renderer
 
     void DrawText(in DrawItem item)
     {
+        if (item.Text is RichText rich) { TextQuadRenderer.Draw(item, rich); return; }
         var t = item.Text!;
         var layout = Layout(item);
         var f = new Frame(item);

@@ -37,6 +37,7 @@ public sealed class SpriteAtlas : IDisposable
     int _shelfX, _shelfY, _shelfHeight;
     bool _textureStale = true;
     bool _warnedOversize;
+    bool _full;
 
     public SpriteAtlas()
     {
@@ -53,9 +54,9 @@ public sealed class SpriteAtlas : IDisposable
     public AtlasRegion Add(PixelImage image)
     {
         var region = new AtlasRegion(image);
-        if (image.Width + 2 * Pad > MaxSize || image.Height + 2 * Pad > MaxSize)
+        if (_full || image.Width + 2 * Pad > MaxSize || image.Height + 2 * Pad > MaxSize)
         {
-            if (!_warnedOversize) { _warnedOversize = true; Game.Platform.Debug.LogWarning("A picture is larger than the sprite atlas; it gets its own texture."); }
+            if (!_warnedOversize) { _warnedOversize = true; Game.Platform.Debug.LogWarning("A picture does not fit in the sprite atlas; it gets its own texture (slower drawing)."); }
             _pendingUploads.Add(region);
             return region;
         }
@@ -89,8 +90,14 @@ public sealed class SpriteAtlas : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Packs every picture again, tallest first, in an atlas twice the size (or, at the largest
+    /// size, the same one). When even that is full, the newest picture gets a texture of its own,
+    /// and so does every later one.
+    /// </summary>
     void Repack()
     {
+        if (Size < MaxSize) Size *= 2;
         var order = _regions.OrderByDescending(r => r.Height).ThenByDescending(r => r.Width).ToList();
         while (true)
         {
@@ -99,17 +106,13 @@ public sealed class SpriteAtlas : IDisposable
             foreach (var r in order)
                 if (!Place(r)) { ok = false; break; }
             if (ok) break;
-            if (Size >= MaxSize)
-            {
-                // Full at the largest size: the newest picture goes to a texture of its own.
-                var last = _regions[^1];
-                _regions.RemoveAt(_regions.Count - 1);
-                last.InAtlas = false;
-                order.Remove(last);
-                _pendingUploads.Add(last);
-                continue;
-            }
-            Size *= 2;
+            if (Size < MaxSize) { Size *= 2; continue; }
+            var last = _regions[^1];
+            _regions.RemoveAt(_regions.Count - 1);
+            last.InAtlas = false;
+            order.Remove(last);
+            _pendingUploads.Add(last);
+            _full = true;
         }
         _pixels = new Rgba[Size * Size];
         foreach (var r in _regions) Blit(r);

@@ -36,6 +36,8 @@ public static class TestScene
         fr.sprite = Resources.Load<Sprite>("Fish/TestFish");
         fish.AddComponent<Swimmer>();
 
+        new GameObject("Sound Check").AddComponent<SoundCheck>();
+
         var twin = new GameObject("Mirrored Fish");
         var tr = twin.AddComponent<SpriteRenderer>();
         tr.sprite = fr.sprite;
@@ -85,7 +87,21 @@ public static class TestScene
         l.outlineColor = new PColor(0.05f, 0.12f, 0.2f);
         l.alignment = TextAnchor.MiddleCenter;
 
-        var card = Ui("Card", canvasObject.transform, new Vector2(1, 0), new Vector2(-60, 60), new Vector2(300, 120), new Vector2(1, 0));
+        var strip = Ui("Ticker", canvasObject.transform, new Vector2(0, 1), new Vector2(40, -280), new Vector2(760, 64), new Vector2(0, 1));
+        var si = strip.AddComponent<UIImage>();
+        si.color = new PColor(0.05f, 0.12f, 0.2f, 0.8f);
+        si.cornerRadius = 12f;
+        strip.AddComponent<RectMask>();
+        var news = Ui("Ticker Text", strip.transform, new Vector2(0, 0.5f), new Vector2(760, 0), new Vector2(1400, 64), new Vector2(0, 0.5f));
+        var nt = news.AddComponent<UIText>();
+        nt.text = "Clipped to its strip: a rare fish was seen near the reef \u2022 the aquarium opens at dawn \u2022";
+        nt.fontSize = 32f;
+        nt.wordWrap = false;
+        nt.alignment = TextAnchor.MiddleLeft;
+        nt.color = new PColor(1f, 0.9f, 0.55f);
+        news.AddComponent<Ticker>();
+
+        var card = Ui("Card", canvasObject.transform, new Vector2(1, 0), new Vector2(-230, 170), new Vector2(300, 120), new Vector2(0.5f, 0.5f));
         var ci = card.AddComponent<UIImage>();
         ci.color = new PColor(0.15f, 0.55f, 0.35f);
         ci.cornerRadius = 60f;
@@ -97,6 +113,26 @@ public static class TestScene
         ct.fontSize = 48f;
         ct.bold = true;
         ct.color = PColor.white;
+    }
+
+    /// <summary>A looping generated music stream and a click now and then, so both sound paths run.</summary>
+    sealed class SoundCheck : Behaviour
+    {
+        AudioSource? _clicks;
+
+        protected override void Start()
+        {
+            var music = gameObject.AddComponent<AudioSource>();
+            music.clip = Resources.Load<AudioClip>("Music/Test");
+            music.loop = true;
+            music.volume = 0.4f;
+            music.Play();
+            _clicks = gameObject.AddComponent<AudioSource>();
+            _clicks.clip = Resources.Load<AudioClip>("SFX/Bubble");
+            InvokeRepeating(nameof(Click), 0.25f, 0.5f);
+        }
+
+        void Click() => _clicks?.Play();
     }
 
     static GameObject Ui(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
@@ -129,6 +165,25 @@ public static class TestScene
                     yield return new WaitForSeconds(0.3f);
                 }
                 transform.localPosition = new Vector3(x, MathF.Sin(Time.time * 2f) * 0.4f - 0.5f, 0);
+                yield return null;
+            }
+        }
+    }
+
+    /// <summary>Slides an interface object leftwards, wrapping around, in a routine.</summary>
+    sealed class Ticker : Behaviour
+    {
+        protected override void Start() => StartCoroutine(Slide());
+
+        IEnumerator Slide()
+        {
+            var rt = (RectTransform)transform;
+            while (true)
+            {
+                var p = rt.anchoredPosition;
+                p.X -= 240f * Time.deltaTime;
+                if (p.X < -1400f) p.X = 760f;
+                rt.anchoredPosition = p;
                 yield return null;
             }
         }
