@@ -71,9 +71,11 @@ public abstract class HorizontalOrVerticalLayoutGroup : Behaviour, ILayoutContro
     public void SetLayout(int axis)
     {
         var own = rectTransform.rect;
-        float inner = (axis == 0 ? own.width : own.height) - Padding(axis);
+        float size = axis == 0 ? own.width : own.height;
+        float inner = size - Padding(axis);
         float lead = axis == 0 ? padding.left : padding.top;
         float align = AlignmentOf(axis);
+        bool control = Controls(axis);
         var kids = transform.Children;
 
         if (axis != MainAxis)
@@ -82,13 +84,11 @@ public abstract class HorizontalOrVerticalLayoutGroup : Behaviour, ILayoutContro
             {
                 if (!LayoutUtility.TakesPart(kids[i])) continue;
                 var child = (RectTransform)kids[i];
-                float size = ChildSize(child, axis, true);
-                if (Controls(axis))
-                {
-                    float flex = Expands(axis) ? MathF.Max(1f, LayoutUtility.GetFlexibleSize(child, axis)) : LayoutUtility.GetFlexibleSize(child, axis);
-                    size = flex > 0f ? MathF.Max(LayoutUtility.GetMinSize(child, axis), inner) : MathF.Min(size, MathF.Max(inner, LayoutUtility.GetMinSize(child, axis)));
-                }
-                Place(child, axis, lead + (inner - size) * align, size);
+                float min = ChildSize(child, axis, false), pref = ChildSize(child, axis, true);
+                float needed = Math.Clamp(inner, min, MathF.Max(min, FlexOf(child, axis) > 0f ? size : pref));
+                float start = lead + (inner - needed) * align;
+                if (control) Place(child, axis, start, needed);
+                else Place(child, axis, start + (needed - pref) * align, pref);
             }
             return;
         }
@@ -104,25 +104,30 @@ public abstract class HorizontalOrVerticalLayoutGroup : Behaviour, ILayoutContro
             n++;
         }
         if (n > 1) total += spacing * (n - 1);
-        float spare = inner - total;
-        float perFlex = Controls(axis) && flexTotal > 0f && spare > 0f ? spare / flexTotal : 0f;
-        float pos = lead + (perFlex > 0f ? 0f : MathF.Max(0f, spare) * align);
-        // Forced expansion without size control spreads the children over the room instead.
-        float gap = !Controls(axis) && Expands(axis) && n > 0 && spare > 0f ? spare / n : 0f;
-        if (gap > 0f) pos = lead;
+        float surplus = inner - total;
+        float pos = lead, perFlex = 0f;
+        if (surplus > 0f)
+        {
+            // Spare room goes to the flexible children, or, with none, to the alignment.
+            if (flexTotal == 0f) pos = lead + surplus * align;
+            else perFlex = surplus / flexTotal;
+        }
         for (int i = 0; i < kids.Count; i++)
         {
             if (!LayoutUtility.TakesPart(kids[i])) continue;
             var child = (RectTransform)kids[i];
-            float size = ChildSize(child, axis, true) + perFlex * FlexOf(child, axis);
-            Place(child, axis, pos + gap * 0.5f, size);
-            pos += size + spacing + gap;
+            float pref = ChildSize(child, axis, true);
+            float cell = pref + FlexOf(child, axis) * perFlex;
+            if (control) Place(child, axis, pos, cell);
+            else Place(child, axis, pos + (cell - pref) * align, pref);
+            pos += cell + spacing;
         }
     }
 
+    /// <summary>How much of the spare room a child takes; forced expansion counts as at least 1.</summary>
     float FlexOf(RectTransform child, int axis)
     {
-        float f = LayoutUtility.GetFlexibleSize(child, axis);
+        float f = Controls(axis) ? LayoutUtility.GetFlexibleSize(child, axis) : 0f;
         return Expands(axis) ? MathF.Max(1f, f) : f;
     }
 
