@@ -115,7 +115,7 @@ public sealed partial class JoystickManager : Behaviour
     public void ActivateJoystickManager()
     {
         if (IsActive) return;
-        ViewSeams.ShowTextInfo("Joystick / Keyboard controller has been activated");
+        PopupTextInfo.sharedPopupTextInfo?.ShowTextInfo("Joystick / Keyboard controller has been activated");
         IsActive = true;
         PointerButton?.SetActive(true);
         Cursor.visible = false;
@@ -128,7 +128,7 @@ public sealed partial class JoystickManager : Behaviour
     public void DeactivateJoystickManager()
     {
         if (!IsActive) return;
-        ViewSeams.ShowTextInfo("Joystick / Keyboard controller has been disabled");
+        PopupTextInfo.sharedPopupTextInfo?.ShowTextInfo("Joystick / Keyboard controller has been disabled");
         IsActive = false;
         PointerButton?.SetActive(false);
         Cursor.visible = true;

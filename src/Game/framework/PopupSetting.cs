@@ -155,7 +155,7 @@ public sealed class PopupSetting : PopupParent
             case "HiddenButtonGameOver":
                 if (Db is not null && Db.GetIntSaveObject("GameOverDone") == 1)
                 {
-                    ViewSeams.ShowTextInfo("Uncle Doved reset");
+                    PopupTextInfo.sharedPopupTextInfo?.ShowTextInfo("Uncle Doved reset");
                     Db.SetSaveObject("GameOverDone", 0, ObjectSaved.enumCategory.PlayerProgress);
                 }
                 break;
@@ -205,6 +205,6 @@ public sealed class PopupSetting : PopupParent
         int now = db.GetIntSaveObject("TestKey") == 0 ? 1 : 0;
         db.SetSaveObject("TestKey", now, ObjectSaved.enumCategory.PlayerProgress);
         if (now == 1)
-            ViewSeams.ShowTextInfo("current Money " + db.PlayerMoney._Value.ToString(System.Globalization.CultureInfo.InvariantCulture) + " - " + db.PlayerMoney._ZeroCount);
+            PopupTextInfo.sharedPopupTextInfo?.ShowTextInfo("current Money " + db.PlayerMoney._Value.ToString(System.Globalization.CultureInfo.InvariantCulture) + " - " + db.PlayerMoney._ZeroCount);
     }
 }

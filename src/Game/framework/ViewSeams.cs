@@ -44,11 +44,6 @@ public static class ViewSeams
     /// <summary>The node buttons in the order of <c>ArrayPrefabPrestigeChoice</c>, then exit, zoom minus, zoom plus.</summary>
     public static Func<List<GenericButtonBehaviour>> PrestigeButtons = NoButtons;
 
-    // ---- info message (PopupTextInfo) ----
-
-    /// <summary><c>PopupTextInfo.ShowTextInfo</c>: the 5-second info message.</summary>
-    public static Action<string> ShowTextInfo = NopText;
-
     // ---- tutorial (TutorialManager) ----
 
     /// <summary>The tutorial's saved step; 1000 once it is over.</summary>
@@ -71,7 +66,6 @@ public static class ViewSeams
         ReloadPrestige = Nop;
         PrestigeButtonClick = NopText;
         PrestigeButtons = NoButtons;
-        ShowTextInfo = NopText;
         TutorialState = Finished;
         TutorialIsActive = False;
         StartTutorial = Nop;

@@ -116,13 +116,16 @@ public class JoystickManagerTests : ViewsTest
             Assert.False(Cursor.visible);
             Assert.True(Cursor.locked);
             Assert.Equal("ButtonFishing", Joystick.ActivePointer!.name);
-            Assert.Equal(new[] { "info Joystick / Keyboard controller has been activated", "joystick hint" }, Calls);
+            Assert.Equal(new[] { "joystick hint" }, Calls);
+            Assert.Equal("Joystick / Keyboard controller has been activated", InfoShown);
+            Host.RunSeconds(6f);
             Press(Key.U);
             Assert.False(IsActive);
             Assert.True(Cursor.visible);
             Assert.False(Cursor.locked);
             Assert.False(Joystick.PointerButton!.activeSelf);
-            Assert.Equal("info Joystick / Keyboard controller has been disabled", Calls[2]);
+            Assert.Equal("Joystick / Keyboard controller has been disabled", InfoShown);
+            Assert.Equal(new[] { "joystick hint", "joystick hint" }, Calls);
         }
 
         [Fact]

@@ -214,12 +214,14 @@ public class PopupSettingTests : ViewsTest
             OpenSettings();
             Audio.Plays.Clear();
             Click(Setting, "HiddenButtonGameOver");
-            Assert.Empty(Calls);
+            Assert.Null(InfoShown);
             Db.SetSaveObject("GameOverDone", 1, ObjectSaved.enumCategory.PlayerProgress);
             Click(Setting, "HiddenButtonGameOver");
-            Click(Setting, "HiddenButtonGameOver");
-            Assert.Equal(new[] { "info Uncle Doved reset" }, Calls);
+            Assert.Equal("Uncle Doved reset", InfoShown);
             Assert.Equal(0, Db.GetIntSaveObject("GameOverDone"));
+            Host.RunSeconds(6f);
+            Click(Setting, "HiddenButtonGameOver");
+            Assert.Null(InfoShown);
             Assert.Empty(Audio.Plays);
         }
 
@@ -310,11 +312,12 @@ public class PopupSettingTests : ViewsTest
             OpenSettings();
             Host.Run(1, (_, i) => i.SetKey(Key.V, true));
             Assert.Equal(1, Db.GetIntSaveObject("TestKey"));
-            Assert.Equal(new[] { "info current Money 5 - 0" }, Calls);
+            Assert.Equal("current Money 5 - 0", InfoShown);
+            Host.RunSeconds(6f);
             Host.Run(1, (_, i) => i.SetKey(Key.V, false));
             Host.Run(1, (_, i) => i.SetKey(Key.V, true));
             Assert.Equal(0, Db.GetIntSaveObject("TestKey"));
-            Assert.Single(Calls);
+            Assert.Null(InfoShown);
         }
     }
 }

@@ -37,6 +37,7 @@ public abstract class ViewsTest : EngineTest
         root.AddComponent<AssetManager>();
         root.AddComponent<SoundManager>();
         Boss = root.AddComponent<BossManager>();
+        Info = PopupTextInfo.Create();
         Host.Step();
         Host.RunSeconds(1f); // the start-up save of a new game is written
 
@@ -49,7 +50,6 @@ public abstract class ViewsTest : EngineTest
         ViewSeams.RestartAquarium = () => Calls.Add("restart aquarium");
         ViewSeams.StartTutorial = () => Calls.Add("start tutorial");
         ViewSeams.PrestigeButtonClick = n => Calls.Add("prestige " + n);
-        ViewSeams.ShowTextInfo = t => Calls.Add("info " + t);
         ViewSeams.RefreshJoystickHint = () => Calls.Add("joystick hint");
         Calls.Clear();
         Audio.Plays.Clear();
@@ -60,6 +60,10 @@ public abstract class ViewsTest : EngineTest
     protected BossManager Boss { get; }
     protected PlayerDatabase Db => Boss.playerDatabase;
     protected List<string> Calls { get; } = new();
+    protected PopupTextInfo Info { get; }
+
+    /// <summary>The info message on screen now, or none.</summary>
+    protected string? InfoShown => Info.IsActive ? Info.TextInfo!.text : null;
 
     protected int Played(string sound) => Audio.Plays.Count(p => p.Clip.EndsWith("/" + sound, StringComparison.Ordinal));
 
