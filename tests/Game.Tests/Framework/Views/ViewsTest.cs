@@ -32,11 +32,8 @@ public abstract class ViewsTest : EngineTest
         Audio = (RecordingAudio)Engine.Audio;
         foreach (var s in Sounds) Store.Register("SFX/" + s, new AudioClip("SFX/" + s, 0.01f));
         foreach (var s in Sprites) Store.Register(s, new Sprite(s, 10, 10));
-        var root = new GameObject("BossManager");
-        root.AddComponent<TweenManager>();
-        root.AddComponent<AssetManager>();
-        root.AddComponent<SoundManager>();
-        Boss = root.AddComponent<BossManager>();
+        // The root attaches the tweens, sprites and sound itself.
+        Boss = new GameObject("BossManager").AddComponent<BossManager>();
         Info = PopupTextInfo.Create();
         Host.Step();
         Host.RunSeconds(1f); // the start-up save of a new game is written
