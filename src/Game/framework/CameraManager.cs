@@ -36,7 +36,14 @@ public sealed class CameraManager : Behaviour
         Game.State.Seams.CameraTransitionFollowCameraFishingGame = CameraTransitionFollowCameraFishingGame;
     }
 
-    protected override void Start() => ActivateMainCamera();
+    /// <summary>The cameras may be wired after creation; the masks are settled again before the first frame draws.</summary>
+    protected override void Start()
+    {
+        ApplyCullingMasks();
+        if (CameraFishingGame is not null && CameraFollowBait.SharedCameraFollowBait is null)
+            CameraFollowBait.SharedCameraFollowBait = CameraFishingGame.GetComponent<CameraFollowBait>();
+        ActivateMainCamera();
+    }
 
     /// <summary>Each view camera sees only its view; the transition camera sees the shared interface layer, above them.</summary>
     void ApplyCullingMasks()

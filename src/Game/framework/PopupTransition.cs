@@ -34,16 +34,16 @@ public sealed class PopupTransition : Behaviour
     public string sceneName = "Aquarium";
 
     /// <summary>What each view change differs in.</summary>
-    public sealed record SceneChange(
+    sealed record SceneChange(
         string SceneName,
         string IconSprite,
         string DisplayName,
         Color CircleColor,
         string Sound);
 
-    public static readonly SceneChange Aquarium = new("Aquarium", "UI/SceneAquarium", "Aquarium", Misc.GetColor(57, 238, 117, 1), "EnterAquarium");
-    public static readonly SceneChange Fishing = new("Fishing", "UI/SceneFishing", "Fishing", Misc.GetColor(57, 202, 238, 1), "StartGame");
-    public static readonly SceneChange Prestige = new("Prestige", "UI/ScenePrestige", "Dream Land", Misc.GetColor(170, 50, 255, 1), "EnterDreamLand");
+    static readonly SceneChange Aquarium = new("Aquarium", "UI/SceneAquarium", "Aquarium", Misc.GetColor(57, 238, 117, 1), "EnterAquarium");
+    static readonly SceneChange Fishing = new("Fishing", "UI/SceneFishing", "Fishing", Misc.GetColor(57, 202, 238, 1), "StartGame");
+    static readonly SceneChange Prestige = new("Prestige", "UI/ScenePrestige", "Dream Land", Misc.GetColor(170, 50, 255, 1), "EnterDreamLand");
 
     bool _opening;
 
@@ -57,9 +57,6 @@ public sealed class PopupTransition : Behaviour
     }
 
     public string GetActiveSceneName() => sceneName;
-
-    /// <summary>Whether a change is running (the curtain is shown).</summary>
-    public bool IsRunning => gameObject.activeSelf;
 
     public void ChangeSceneAquarium()
     {
