@@ -108,6 +108,26 @@ public class CameraTests : EngineTest
         }
 
         [Fact]
+        public void Cameras_wired_after_creation_still_draw_only_their_view()
+        {
+            var root = new GameObject("Cameras");
+            var manager = root.AddComponent<CameraManager>();
+            Camera Make(string name)
+            {
+                var go = GameObject.Create(name, root.transform);
+                return go.AddComponent<Camera>();
+            }
+            manager.MainCamera = Make("MainCamera");
+            manager.CameraFishingGame = Make("CameraFishingGame");
+            manager.CameraPrestige = Make("CameraPrestige");
+            manager.CameraTransition = Make("CameraTransition");
+            Host.Step();
+            Assert.Equal((1 << CameraManager.LayerAquarium) | 1, manager.MainCamera.cullingMask);
+            Assert.Equal(1 << CameraManager.LayerInterface, manager.CameraTransition.cullingMask);
+            Assert.False(manager.CameraFishingGame.gameObject.activeSelf);
+        }
+
+        [Fact]
         public void A_second_manager_destroys_itself()
         {
             var first = new CameraRig();
