@@ -107,6 +107,7 @@ public sealed class DesktopGame
             renderer.Prepare(list);
             Raylib.BeginDrawing();
             renderer.Draw(list);
+            ParticlesRenderer.Shared.Draw(scene);
             if (last && _options.ScreenshotPath is { } shot) { SaveScreenshot(shot); shotTaken = true; }
             Raylib.EndDrawing();
             frame++;

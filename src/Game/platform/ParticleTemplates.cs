@@ -178,6 +178,7 @@ public static class ParticleTemplates
     {
         var stars = Sparkles(22, 0.9f, 2.2f, 0.12f, C(255, 220, 90), C(255, 150, 230), 0.8f);
         stars.look = ParticleLook.Star;
+        stars.additive = false; // gold and violet stars keep their colour over bright water
         stars.colorOverLife = new LifeGradient((0f, Color.white), (0.4f, C(255, 255, 200)), (0.75f, C(200, 230, 255)), (1f, new Color(1, 1, 1, 0)));
         var glints = Sparkles(14, 0.2f, 0.7f, 0.08f, Color.white, C(255, 250, 200), 1.1f);
         glints.bursts = new[] { new ParticleBurst(0.1f, 7), new ParticleBurst(0.3f, 7) };
@@ -236,6 +237,7 @@ public static class ParticleTemplates
         yellow.startColorA = C(255, 230, 80); yellow.startColorB = C(120, 240, 140);
         var stars = Sparkles(30, 1.5f, 3.5f, 0.3f, C(255, 240, 150), Color.white, 1.2f);
         stars.look = ParticleLook.Star;
+        stars.additive = false; // gold and violet stars keep their colour over bright water
         return new ParticleTemplate("ParticleSavedEndGame", confetti,
             ("Confetti2", Vector3.Zero, yellow),
             ("Stars", Vector3.Zero, stars),
@@ -259,6 +261,7 @@ public static class ParticleTemplates
     {
         var stars = Sparkles(26, 1.0f, 2.4f, 0.12f, C(255, 215, 80), C(255, 250, 200), 0.8f);
         stars.look = ParticleLook.Star;
+        stars.additive = false; // gold and violet stars keep their colour over bright water
         stars.gravity = new Vector2(0f, -1.5f);
         var glitter = new ParticleSettings
         {
@@ -286,6 +289,7 @@ public static class ParticleTemplates
     {
         var stars = Sparkles(36, 2.0f, 4.5f, 0.35f, C(220, 150, 255), C(150, 220, 255), 0.9f);
         stars.look = ParticleLook.Star;
+        stars.additive = false; // gold and violet stars keep their colour over bright water
         var motes = Burst(30);
         motes.shape = EmitterShape.Circle;
         motes.radius = 0.2f;

@@ -98,8 +98,15 @@ public sealed class DesktopSmokeTest : IDisposable
         psi.UseShellExecute = false;
         psi.Environment["ALSA_CONFIG_PATH"] = alsa;
 
-        var (exit, stdout, stderr) = RunWithTimeout(psi);
         var logPath = Path.Combine(_dir, "player.log");
+        var (exit, stdout, stderr) = RunWithTimeout(psi);
+        // Two virtual displays started at the same moment can race for one display number; the
+        // program then never started. One more try settles it.
+        if (exit != 0 && !File.Exists(logPath) && DesktopRun.XvfbRun is not null)
+        {
+            _output.WriteLine("First start failed before the program ran, retrying:\n" + stderr);
+            (exit, stdout, stderr) = RunWithTimeout(psi);
+        }
         var log = File.Exists(logPath) ? File.ReadAllLines(logPath) : Array.Empty<string>();
         _output.WriteLine("exit code " + exit);
         _output.WriteLine("stderr:\n" + stderr);

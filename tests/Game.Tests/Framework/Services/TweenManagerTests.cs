@@ -122,6 +122,36 @@ public class TweenManagerTests : EngineTest
         }
     }
 
+    public class Shortcuts : TweenManagerTests
+    {
+        public static TheoryData<string, Action<GameObject>, TweenEnum, Vector3, float> Cases => new()
+        {
+            { "FadeTo with delay", o => o.FadeTo(0.3f, 1f, 0.5f), TweenEnum.FADE, new Vector3(0.3f, 0, 0), 0.5f },
+            { "FadeTo", o => o.FadeTo(0.3f, 1f), TweenEnum.FADE, new Vector3(0.3f, 0, 0), 0f },
+            { "FadeIn", o => o.FadeIn(1f), TweenEnum.FADE, new Vector3(1, 0, 0), 0f },
+            { "FadeOut", o => o.FadeOut(1f), TweenEnum.FADE, Vector3.Zero, 0f },
+            { "MoveToWorldPosition", o => o.MoveToWorldPosition(new Vector3(1, 2, 3), 1f), TweenEnum.MOVEWORLD, new Vector3(1, 2, 3), 0f },
+            { "MoveTo with delay", o => o.MoveTo(new Vector3(1, 2, 3), 1f, 0.25f), TweenEnum.MOVE, new Vector3(1, 2, 3), 0.25f },
+            { "MoveTo", o => o.MoveTo(new Vector3(1, 2, 3), 1f), TweenEnum.MOVE, new Vector3(1, 2, 3), 0f },
+            { "RotateRebound", o => o.RotateRebound(new Vector3(0, 0, 15), 1f), TweenEnum.ROTATE_REBOUND, new Vector3(0, 0, 15), 0f },
+            { "RotateTo with delay", o => o.RotateTo(new Vector3(0, 0, 15), 1f, 0.25f), TweenEnum.ROTATE, new Vector3(0, 0, 15), 0.25f },
+            { "ScaleTo with delay", o => o.ScaleTo(2f, 1f, 0.25f), TweenEnum.SCALE, new Vector3(2), 0.25f },
+            { "ScaleTo vector", o => o.ScaleTo(new Vector3(2, 3, 4), 1f), TweenEnum.SCALE, new Vector3(2, 3, 4), 0f },
+            { "ScaleTo vector with delay", o => o.ScaleTo(new Vector3(2, 3, 4), 1f, 0.25f), TweenEnum.SCALE, new Vector3(2, 3, 4), 0.25f },
+            { "ScaleRebound", o => o.ScaleRebound(1.2f, 1f), TweenEnum.SCALE_REBOUND, new Vector3(1.2f), 0f },
+            { "ScaleRebound vector drops z", o => o.ScaleRebound(new Vector3(1.2f, 1.3f, 7f), 1f), TweenEnum.SCALE_REBOUND, new Vector3(1.2f, 1.3f, 1f), 0f },
+        };
+
+        [Theory]
+        [MemberData(nameof(Cases))]
+        public void Each_shortcut_starts_its_kind_with_its_target_and_delay(string label, Action<GameObject> call, TweenEnum kind, Vector3 target, float delay)
+        {
+            call(Sprite(label));
+            var t = Manager.ArrayListTween.Single();
+            Assert.Equal((kind, target, delay), (t.AnimationType, t.EndVariable, t.animationDelay));
+        }
+    }
+
     public class FrameTiming : TweenManagerTests
     {
         [Fact]
