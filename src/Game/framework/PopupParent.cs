@@ -8,7 +8,8 @@ namespace Game.Framework;
 /// The base of every popup that takes clicks. Showing one puts it on the open-popup stack, pops its
 /// "bg" child in and, one frame later, collects its buttons for the controller pointer; hiding it
 /// takes it off the stack. Popups are scene objects that hide themselves on their first frame and
-/// are only shown and hidden, never created or destroyed.
+/// are only shown and hidden, never created or destroyed. Subclasses that override Start call
+/// the base first.
 /// </summary>
 public class PopupParent : ClickableGenericButton
 {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace Game.Platform;
@@ -38,10 +39,18 @@ public static class FontMetrics
         set => _current = value ?? new FixedAdvanceFontMetrics();
     }
 
+    // Layout measures the same label texts every frame; each text is stripped once.
+    static readonly ConditionalWeakTable<string, string> Stripped = new();
+
     /// <summary>The text with its tags (&lt;b&gt;, &lt;color=...&gt;, &lt;/wave&gt;...) removed.</summary>
     public static string StripTags(string text)
     {
         if (text.IndexOf('<') < 0) return text;
+        return Stripped.GetValue(text, StripNow);
+    }
+
+    static string StripNow(string text)
+    {
         var sb = new StringBuilder(text.Length);
         for (int i = 0; i < text.Length; i++)
         {
@@ -78,37 +87,46 @@ public static class FontMetrics
         if (visible.Length == 0) return Vector2.Zero;
         float widest = 0f;
         int lines = 0;
-        foreach (var raw in visible.Split('\n'))
+        var rest = visible.AsSpan();
+        while (true)
         {
-            var line = raw.AsSpan().TrimEnd('\r');
-            float w = m.LineWidth(line, fontSize, bold);
-            if (w <= wrapWidth || float.IsInfinity(wrapWidth))
-            {
-                widest = MathF.Max(widest, w);
-                lines++;
-                continue;
-            }
-            // Greedy wrap at spaces; a single word wider than the box stands on its own line.
-            int start = 0;
-            while (start < line.Length)
-            {
-                int end = start, lastFit = -1;
-                while (end <= line.Length)
-                {
-                    int next = line[end..].IndexOf(' ');
-                    int wordEnd = next < 0 ? line.Length : end + next;
-                    if (m.LineWidth(line[start..wordEnd], fontSize, bold) > wrapWidth && lastFit >= 0) break;
-                    lastFit = wordEnd;
-                    if (wordEnd >= line.Length) break;
-                    end = wordEnd + 1;
-                }
-                if (lastFit < 0) lastFit = line.Length;
-                widest = MathF.Max(widest, m.LineWidth(line[start..lastFit], fontSize, bold));
-                lines++;
-                start = lastFit + 1;
-                while (start < line.Length && line[start] == ' ') start++;
-            }
+            int br = rest.IndexOf('\n');
+            var line = (br < 0 ? rest : rest[..br]).TrimEnd('\r');
+            MeasureLine(m, line, fontSize, bold, wrapWidth, ref widest, ref lines);
+            if (br < 0) break;
+            rest = rest[(br + 1)..];
         }
         return new Vector2(widest, lines * m.LineHeight(fontSize));
+    }
+
+    static void MeasureLine(IFontMetrics m, ReadOnlySpan<char> line, float fontSize, bool bold, float wrapWidth, ref float widest, ref int lines)
+    {
+        float w = m.LineWidth(line, fontSize, bold);
+        if (w <= wrapWidth || float.IsInfinity(wrapWidth))
+        {
+            widest = MathF.Max(widest, w);
+            lines++;
+            return;
+        }
+        // Greedy wrap at spaces; a single word wider than the box stands on its own line.
+        int start = 0;
+        while (start < line.Length)
+        {
+            int end = start, lastFit = -1;
+            while (end <= line.Length)
+            {
+                int next = line[end..].IndexOf(' ');
+                int wordEnd = next < 0 ? line.Length : end + next;
+                if (m.LineWidth(line[start..wordEnd], fontSize, bold) > wrapWidth && lastFit >= 0) break;
+                lastFit = wordEnd;
+                if (wordEnd >= line.Length) break;
+                end = wordEnd + 1;
+            }
+            if (lastFit < 0) lastFit = line.Length;
+            widest = MathF.Max(widest, m.LineWidth(line[start..lastFit], fontSize, bold));
+            lines++;
+            start = lastFit + 1;
+            while (start < line.Length && line[start] == ' ') start++;
+        }
     }
 }

@@ -15,7 +15,15 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     public enum MovementType { Unrestricted, Elastic, Clamped }
 
     public RectTransform? content { get; set; }
-    public RectTransform? viewport { get; set; }
+    public RectTransform? viewport
+    {
+        get => _viewport;
+        set
+        {
+            _viewport = value;
+            if (Awoken) EnsureMask();
+        }
+    }
     public bool horizontal { get; set; } = true;
     public bool vertical { get; set; } = true;
     public MovementType movementType { get; set; } = MovementType.Elastic;
@@ -31,6 +39,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     /// <summary>Called with the normalised position whenever the content moved.</summary>
     public Action<Vector2>? onValueChanged { get; set; }
 
+    RectTransform? _viewport;
     Vector2 _velocity;
     Vector2 _pointerStartLocal;
     Vector2 _contentStartPosition;
@@ -38,9 +47,11 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     bool _dragging;
     Rect _viewBounds, _contentBounds;
 
-    RectTransform viewRect => viewport ?? (RectTransform)transform;
+    RectTransform viewRect => _viewport ?? (RectTransform)transform;
 
-    protected override void Awake()
+    protected override void Awake() => EnsureMask();
+
+    void EnsureMask()
     {
         var v = viewRect;
         if (v.gameObject.GetComponent<RectMask>() is null) v.gameObject.AddComponent<RectMask>();

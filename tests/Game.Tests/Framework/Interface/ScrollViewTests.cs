@@ -30,9 +30,12 @@ public class ScrollViewTests : InterfaceTest
     }
 
     [Fact]
-    public void The_view_clips_its_content()
+    public void The_view_clips_its_content_also_when_it_is_named_after_creation()
     {
         Assert.NotNull(_scroll.GetComponent<RectMask>());
+        var viewport = Rect("Viewport", _scroll.transform, Vector2.Zero, new Vector2(380f, 380f));
+        _scroll.viewport = viewport;
+        Assert.NotNull(viewport.GetComponent<RectMask>());
     }
 
     [Fact]

@@ -161,6 +161,25 @@ public class VisualEffectTests : InterfaceTest
         }
 
         [Fact]
+        public void ParabolicMoveToPoint_leaves_its_object_alone_until_a_flight_starts_and_a_flight_to_where_it_stands_ends_at_once()
+        {
+            var go = new GameObject("Pearl");
+            go.transform.position = new Vector3(3f, 4f, 0f);
+            var fx = go.AddComponent<ParabolicMoveToPoint>();
+            Frames(5);
+            Assert.Equal(new Vector3(3f, 4f, 0f), go.transform.position);
+            int arrived = 0;
+            fx.Ctr(new Vector3(3f, 4f, 0f), () => arrived++);
+            Frames(1);
+            Assert.Equal(1, arrived);
+            Assert.Equal(new Vector3(3f, 4f, 0f), go.transform.position);
+            fx.Ctr(new Vector3(18f, 4f, 0f), () => arrived++);
+            Assert.True(fx.enabled);
+            Host.RunSeconds(1.05f);
+            Assert.Equal(2, arrived);
+        }
+
+        [Fact]
         public void ParabolicMoveToPoint_with_a_delay_stays_hidden_until_the_delay_is_over()
         {
             var go = new GameObject("Pearl");
