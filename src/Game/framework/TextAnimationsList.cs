@@ -20,8 +20,8 @@ public static class TextAnimationsList
         {
             Wave("wave", 0.25f),
             Wave("smallwave", 0.12f),
-            Shake("shake", 0.05f, 0f),
-            Shake("bigshake", 0.15f, 6f),
+            Shake("shake", 0.08f, 0f),
+            Shake("bigshake", 0.2f, 8f),
             Bounce(),
             Wiggle(),
             Fade("fade", 0.3f, 1f),

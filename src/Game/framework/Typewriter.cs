@@ -74,6 +74,19 @@ public sealed class Typewriter : Behaviour
         if (textMesh is not null) textMesh.OnPreRenderText -= TextMesh_OnPreRenderText;
     }
 
+    private protected override void ResetRuntimeState()
+    {
+        base.ResetRuntimeState();
+        // A copy types on its own: no run, no revealed characters shared with the original.
+        writerRoutine = null;
+        isStarted = false;
+        isPaused = false;
+        isSkipping = false;
+        tags = new List<TagContent>();
+        charactersToAnimate = new List<CharacterToAnimate>();
+        prevTextLength = 0;
+    }
+
     /// <summary>Types the text from its first character; the first one shows at once. Ignored while the object is inactive.</summary>
     public void StartTypewriter()
     {

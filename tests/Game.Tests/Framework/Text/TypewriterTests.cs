@@ -284,3 +284,22 @@ public class TypewriterTests : TextTestBase
         }
     }
 }
+
+public class TypewriterCopyTests : TextTestBase
+{
+    [Fact]
+    public void A_copy_types_on_its_own_without_stopping_the_original()
+    {
+        var original = MakeText("abcdef", typewriter: true).GetComponent<Typewriter>()!;
+        Host.Step();
+        original.StartTypewriter();
+        Host.RunSeconds(0.15f);
+        var copy = EngineObject.Instantiate(original.gameObject).GetComponent<Typewriter>()!;
+        Host.Step();
+        copy.StartTypewriter();
+        Host.RunSeconds(0.15f);
+        Assert.True(original.isStarted);
+        Assert.NotSame(original.charactersToAnimate, copy.charactersToAnimate);
+        Assert.True(original.charactersToAnimate.Count > copy.charactersToAnimate.Count);
+    }
+}
