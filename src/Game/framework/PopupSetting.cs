@@ -189,11 +189,7 @@ public sealed class PopupSetting : PopupParent
     /// </summary>
     public void FuncExitGame()
     {
-        if (Boss is { } boss && boss.playerDatabase is not null)
-        {
-            boss.timerSaveGame = 0f;
-            boss.DelayedSaveGame();
-        }
+        Boss?.SaveNow();
         Application.Quit();
     }
 

@@ -191,8 +191,8 @@ public class BossManager : Behaviour
         SaveLoad.SaveGame(playerDatabase, Tuning.SaveFileName + activeSlot.ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>On focus loss and on quitting: writes at once, taking any pending request with it.</summary>
-    void SaveNow()
+    /// <summary>Writes at once, taking any pending request with it (focus loss, quitting, the exit button).</summary>
+    public void SaveNow()
     {
         if (!Exists(this) || playerDatabase is null) return;
         timerSaveGame = 0f;
