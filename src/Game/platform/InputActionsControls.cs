@@ -118,7 +118,7 @@ internal sealed class StickDirectionSource : RememberingSource
     }
 }
 
-/// <summary>The d-pad as a 2D value, each axis −1, 0 or 1.</summary>
+/// <summary>The d-pad as a 2D value, each axis −1, 0 or 1; a diagonal is scaled to length 1, as the key composites are.</summary>
 internal sealed class DpadSource : IInputSource
 {
     public Vector2 Read(InputState input, bool previous)
@@ -130,6 +130,7 @@ internal sealed class DpadSource : IInputSource
             bool H(PadButton b) => previous ? p.PreviousHeld[(int)b] : p.Get(b);
             var v = new Vector2((H(PadButton.DpadRight) ? 1 : 0) - (H(PadButton.DpadLeft) ? 1 : 0),
                 (H(PadButton.DpadUp) ? 1 : 0) - (H(PadButton.DpadDown) ? 1 : 0));
+            if (v.X != 0f && v.Y != 0f) v *= MathF.Sqrt(0.5f);
             if (v.LengthSquared() > best.LengthSquared()) best = v;
         }
         return best;

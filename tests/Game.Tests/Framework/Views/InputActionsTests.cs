@@ -125,6 +125,20 @@ public class InputActionsTests : EngineTest
             Assert.True(v.X > 0 && v.Y > 0);
         }
 
+        [Theory]
+        [InlineData(PadButton.DpadUp, PadButton.DpadRight)]
+        [InlineData(PadButton.DpadDown, PadButton.DpadLeft)]
+        public void A_diagonal_dpad_reads_as_a_unit_vector_like_the_key_composites(PadButton vertical, PadButton horizontal)
+        {
+            var pad = ConnectPad();
+            Frame(_ => { pad.SetRaw(vertical, true); pad.SetRaw(horizontal, true); });
+            var v = G.Movement_UpDown.ReadValue<Vector2>();
+            Assert.Equal(1f, v.Length(), 4);
+            Assert.Equal(MathF.Abs(v.X), MathF.Abs(v.Y), 4);
+            Frame(_ => pad.SetRaw(horizontal, false));
+            Assert.Equal(1f, G.Movement_UpDown.ReadValue<Vector2>().Length(), 4);
+        }
+
         [Fact]
         public void Right_stick_and_pan_keys_drive_the_shop_navigation()
         {
