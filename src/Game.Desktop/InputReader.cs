@@ -124,13 +124,18 @@ public sealed class InputReader
         input.SetTouches(_touches);
     }
 
+    static bool _padsSeen;
+
     static void ReadPads(InputState input)
     {
+        // Pads present at launch are taken as they are; only later plugging in and out are notices.
+        bool notify = _padsSeen;
+        _padsSeen = true;
         for (int i = 0; i < MaxPads; i++)
         {
             bool available = Raylib.IsGamepadAvailable(i);
             bool known = i < input.Pads.Count && input.Pads[i].Connected;
-            if (available != known) input.SetPadConnected(i, available, available ? PadName(i) : "Gamepad");
+            if (available != known) input.SetPadConnected(i, available, available ? PadName(i) : "Gamepad", notify);
             if (!available) continue;
             var pad = input.Pad(i);
             foreach (var (button, rb) in PadButtons) pad.SetRaw(button, Raylib.IsGamepadButtonDown(i, rb));

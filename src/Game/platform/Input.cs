@@ -106,13 +106,17 @@ public sealed class InputState
         return Pads[index];
     }
 
-    public void SetPadConnected(int index, bool connected, string name = "Gamepad")
+    /// <summary>
+    /// Records a pad plugged in or out. A pad already there when the game starts is reported with
+    /// <paramref name="notify"/> false: it is no device change, so it switches no mode on.
+    /// </summary>
+    public void SetPadConnected(int index, bool connected, string name = "Gamepad", bool notify = true)
     {
         var p = Pad(index);
         if (p.Connected == connected) return;
         p.Connected = connected;
         p.Name = name;
-        _pendingChanges.Add((index, connected ? DeviceChange.Added : DeviceChange.Removed));
+        if (notify) _pendingChanges.Add((index, connected ? DeviceChange.Added : DeviceChange.Removed));
         if (!connected) { Array.Clear(p.RawHeld); p.LeftStick = p.RightStick = Vector2.Zero; }
     }
 
