@@ -204,6 +204,25 @@ public class ButtonTests : InterfaceTest
             Assert.Equal(2, HoverSounds);
         }
 
+        [Theory]
+        [InlineData(0.05f)]
+        [InlineData(0.15f)]
+        public void A_quick_tap_during_the_rebound_does_not_lock_the_hover_effect_for_good(float tapAfter)
+        {
+            // The press and release scale tweens replace the rebound's way back, whose end would
+            // otherwise have been the only thing that lets the button pop again.
+            var button = Button("ButtonFishing", At);
+            Frame(At, false);
+            Host.RunSeconds(tapAfter);
+            Frame(At, true);
+            Frame(At, false);
+            Host.RunSeconds(0.3f);
+            Assert.True(button.CanHoverEffect);
+            Frame(new Vector2(10f, 10f), false);
+            Frame(At, false);
+            Assert.Equal(2, HoverSounds);
+        }
+
         [Fact]
         public void The_controller_pointer_hovers_without_sound_when_it_places_itself()
         {
