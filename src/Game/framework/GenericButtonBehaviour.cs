@@ -68,7 +68,12 @@ public class GenericButtonBehaviour : Behaviour, IPointerDownHandler, IPointerUp
         isHoldingDownMouse = false;
     }
 
-    protected override void OnDisable() => isHoldingDownMouse = false;
+    protected override void OnDisable()
+    {
+        // A held press that will never see its release gives its list back now.
+        if (isHoldingDownMouse && canHoldDownMouse && EngineObject.Exists(scrollRect)) scrollRect!.enabled = true;
+        isHoldingDownMouse = false;
+    }
 
     protected override void Update()
     {

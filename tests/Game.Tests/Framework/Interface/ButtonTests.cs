@@ -165,6 +165,20 @@ public class ButtonTests : InterfaceTest
             Frame(At + new Vector2(0f, 50f), false);
             Assert.True(scroll.enabled);
         }
+
+        [Fact]
+        public void A_repeat_button_hidden_while_held_gives_its_list_back()
+        {
+            // The release goes to the pressed button, which is no longer there to take it.
+            var (scroll, button) = ScrollViewWithButton(b => b.canHoldDownMouse = true);
+            Frame(At, false);
+            Frame(At, true);
+            Assert.False(scroll.enabled);
+            button.gameObject.SetActive(false);
+            Frame(At, false);
+            Assert.True(scroll.enabled);
+            Assert.False(button.isHoldingDownMouse);
+        }
     }
 
     public class Hover : ButtonTests
