@@ -37,6 +37,18 @@ public class GenericButtonBehaviour : Behaviour, IPointerDownHandler, IPointerUp
     public ClickableGenericButton.Function? AdditionalClickTrigger;
     public ClickableGenericButton.Function? AdditionalHoverFunction;
 
+    // The hover's completion callbacks, made once: a method group passed as a callback would be a
+    // new delegate at every hover, and the pointer can cross a row every frame in a long list.
+    Action? _enableCanHoverEffect;
+    Action? _resetRotation;
+
+    // A press or release during the rebound's way back replaces that scale tween and with it the
+    // callback that ends the hover lock, so the lock also ends by the clock after the rebound's
+    // 0.2 s; otherwise one quick tap would leave the button without its hover pop for good.
+    const float HoverLockTime = 0.2f;
+    bool _hoverLocked;
+    float _hoverLockEnds;
+
     protected override void Awake()
     {
         var image = GetComponent<UIImage>();
@@ -56,10 +68,16 @@ public class GenericButtonBehaviour : Behaviour, IPointerDownHandler, IPointerUp
         isHoldingDownMouse = false;
     }
 
-    protected override void OnDisable() => isHoldingDownMouse = false;
+    protected override void OnDisable()
+    {
+        // A held press that will never see its release gives its list back now.
+        if (isHoldingDownMouse && canHoldDownMouse && EngineObject.Exists(scrollRect)) scrollRect!.enabled = true;
+        isHoldingDownMouse = false;
+    }
 
     protected override void Update()
     {
+        if (_hoverLocked && Time.time >= _hoverLockEnds) EnableCanHoverEffect();
         if (!canHoldDownMouse || !isHoldingDownMouse) return;
         counterHoldDownMouse += Time.unscaledDeltaTime * speedHoldDown;
         if (counterHoldDownMouse < HoldRepeatInterval) return;
@@ -127,11 +145,13 @@ public class GenericButtonBehaviour : Behaviour, IPointerDownHandler, IPointerUp
         AdditionalHoverFunction?.Invoke();
         if (!buttonActive || disableScaleAnimation || !CanHoverEffect) return;
         CanHoverEffect = false;
+        _hoverLocked = true;
+        _hoverLockEnds = Time.time + HoverLockTime;
         if (playSFX) SoundManager.playAudio("MouseHover");
         if (!disableReordering) transform.SetAsLastSibling();
-        ExtensionMethod.ScaleReboundToTarget(gameObject, new Vector3(1.15f, 1.15f, 1.15f), Vector3.One, 0.1f, EnableCanHoverEffect);
+        ExtensionMethod.ScaleReboundToTarget(gameObject, new Vector3(1.15f, 1.15f, 1.15f), Vector3.One, 0.1f, _enableCanHoverEffect ??= EnableCanHoverEffect);
         float r = Misc.Random(7f, 10f);
-        ExtensionMethod.RotateTo(gameObject, new Vector3(0f, 0f, r), 0.05f, ResetRotation);
+        ExtensionMethod.RotateTo(gameObject, new Vector3(0f, 0f, r), 0.05f, _resetRotation ??= ResetRotation);
     }
 
     /// <summary>The exit handler.</summary>
@@ -139,7 +159,11 @@ public class GenericButtonBehaviour : Behaviour, IPointerDownHandler, IPointerUp
 
     public virtual void FuncExit() { }
 
-    public void EnableCanHoverEffect() => CanHoverEffect = true;
+    public void EnableCanHoverEffect()
+    {
+        CanHoverEffect = true;
+        _hoverLocked = false;
+    }
 
     public void ResetRotation() => ExtensionMethod.RotateTo(gameObject, Vector3.Zero, 0.05f, null);
 

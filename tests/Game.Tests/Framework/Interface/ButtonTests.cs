@@ -165,6 +165,20 @@ public class ButtonTests : InterfaceTest
             Frame(At + new Vector2(0f, 50f), false);
             Assert.True(scroll.enabled);
         }
+
+        [Fact]
+        public void A_repeat_button_hidden_while_held_gives_its_list_back()
+        {
+            // The release goes to the pressed button, which is no longer there to take it.
+            var (scroll, button) = ScrollViewWithButton(b => b.canHoldDownMouse = true);
+            Frame(At, false);
+            Frame(At, true);
+            Assert.False(scroll.enabled);
+            button.gameObject.SetActive(false);
+            Frame(At, false);
+            Assert.True(scroll.enabled);
+            Assert.False(button.isHoldingDownMouse);
+        }
     }
 
     public class Hover : ButtonTests
@@ -201,6 +215,25 @@ public class ButtonTests : InterfaceTest
             Frame(new Vector2(10f, 10f), false);
             Frame(At, false);
             Assert.Equal(3, hovers);
+            Assert.Equal(2, HoverSounds);
+        }
+
+        [Theory]
+        [InlineData(0.05f)]
+        [InlineData(0.15f)]
+        public void A_quick_tap_during_the_rebound_does_not_lock_the_hover_effect_for_good(float tapAfter)
+        {
+            // The press and release scale tweens replace the rebound's way back, whose end would
+            // otherwise have been the only thing that lets the button pop again.
+            var button = Button("ButtonFishing", At);
+            Frame(At, false);
+            Host.RunSeconds(tapAfter);
+            Frame(At, true);
+            Frame(At, false);
+            Host.RunSeconds(0.3f);
+            Assert.True(button.CanHoverEffect);
+            Frame(new Vector2(10f, 10f), false);
+            Frame(At, false);
             Assert.Equal(2, HoverSounds);
         }
 
