@@ -209,28 +209,25 @@ public sealed class TweenManager : Behaviour
         if (go is null) { tween.ApplyEnd(); return false; }
         switch (tween.AnimationType)
         {
+            // A next leg reads its start from the object as the ending leg left it (or as a
+            // tween earlier in the list wrote it since), so no final value is forced here.
             case TweenEnum.MOVE_REBOUND:
-                go.transform.localPosition = tween.EndVariable;
                 CreateTween(go, TweenEnum.MOVE, tween.StartVariable, tween.AnimationTime, 0f, tween.CallbackFunction);
                 return true;
             case TweenEnum.MOVEWORLD_REBOUND:
-                go.transform.position = tween.EndVariable;
                 CreateTween(go, TweenEnum.MOVEWORLD, tween.StartVariable, tween.AnimationTime, 0f, tween.CallbackFunction);
                 return true;
             case TweenEnum.ROTATE_REBOUND:
-                go.transform.localEulerAngles = tween.EndVariable;
                 CreateTween(go, TweenEnum.ROTATE, tween.StartVariable, tween.AnimationTime, 0f, tween.CallbackFunction);
                 return true;
             case TweenEnum.SCALE_REBOUND:
             {
-                go.transform.localScale = tween.EndVariable;
                 var back = tween.EndVariable_2.X != 0f || tween.EndVariable_2.Y != 0f ? tween.EndVariable_2 : Vector3.One;
                 CreateTween(go, TweenEnum.SCALE, back, tween.AnimationTime, 0f, tween.CallbackFunction);
                 return true;
             }
             case TweenEnum.CUSTOM_ATTACK_UNIT:
             {
-                go.transform.localPosition = tween.EndVariable;
                 float offset = tween.isReversed ? -CustomUnitAttackPostX : CustomUnitAttackPostX;
                 var leg = CreateTween(go, TweenEnum.CUSTOM_ATTACK_UNIT_RETURN,
                     new Vector3(tween.StartVariable.X + offset, tween.StartVariable.Y, 1f), tween.AnimationTime / 1.8f, 0f, tween.CallbackFunction);
@@ -239,7 +236,6 @@ public sealed class TweenManager : Behaviour
             }
             case TweenEnum.CUSTOM_ATTACK_UNIT_RETURN:
             {
-                go.transform.localPosition = tween.EndVariable;
                 float offset = tween.isReversed ? -CustomUnitAttackPostX : CustomUnitAttackPostX;
                 CreateTween(go, TweenEnum.MOVE,
                     new Vector3(tween.EndVariable.X - offset, tween.EndVariable.Y, 1f), tween.AnimationTime / 1.8f, 0f, tween.CallbackFunction);

@@ -97,7 +97,7 @@ public sealed class LocalGameService : IGameService
 
     public bool IsSignedIn { get; private set; }
 
-    public IReadOnlyCollection<string> Unlocked => Load();
+    public IReadOnlyCollection<string> Unlocked => (IReadOnlyCollection<string>?)Load() ?? Array.Empty<string>();
 
     public void Activate() { }
 
@@ -114,12 +114,18 @@ public sealed class LocalGameService : IGameService
             done(false);
             return;
         }
-        if (percent < 100 || Load().Contains(achievementId))
+        var set = Load();
+        if (set is null)
+        {
+            // The file is there but could not be read: writing now would replace what it holds.
+            done(false);
+            return;
+        }
+        if (percent < 100 || set.Contains(achievementId))
         {
             done(true);
             return;
         }
-        var set = Load();
         set.Add(achievementId);
         try
         {
@@ -143,20 +149,22 @@ public sealed class LocalGameService : IGameService
         return s.Replace('_', ' ');
     }
 
-    HashSet<string> Load()
+    /// <summary>The unlocked identifiers; null while the file exists but cannot be read (it is read again next time).</summary>
+    HashSet<string>? Load()
     {
         if (_unlocked is not null) return _unlocked;
-        _unlocked = new HashSet<string>(StringComparer.Ordinal);
+        var set = new HashSet<string>(StringComparer.Ordinal);
         try
         {
             if (Files.Exists(FileName))
                 foreach (var line in Files.ReadAllText(FileName).Split('\n'))
-                    if (line.Trim() is { Length: > 0 } id) _unlocked.Add(id);
+                    if (line.Trim() is { Length: > 0 } id) set.Add(id);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError("Achievement file not read: " + e.Message);
+            return null;
         }
-        return _unlocked;
+        return _unlocked = set;
     }
 }

@@ -33,7 +33,20 @@ public class AchievementManager : Behaviour
     readonly HashSet<string> _inFlight = new(StringComparer.Ordinal);
     readonly List<string> _failed = new();
 
-    static AchievementManager() => Engine.RegisterReset(() => sharedAchievementManager = null);
+    // Once the money passes a million every income step asks again, so each record key is built once.
+    static readonly Dictionary<string, string> SentKeys = new(StringComparer.Ordinal);
+
+    static AchievementManager() => Engine.RegisterReset(() =>
+    {
+        sharedAchievementManager = null;
+        SentKeys.Clear();
+    });
+
+    static string SentKey(string identifier)
+    {
+        if (!SentKeys.TryGetValue(identifier, out var key)) SentKeys[identifier] = key = identifier + SentSuffix;
+        return key;
+    }
 
     /// <summary>The identifier setting of an achievement given by its field name ("ACH_First_Catch"); null for any other name.</summary>
     public static string? IdentifierOf(string achievementName) => achievementName switch
@@ -93,10 +106,16 @@ public class AchievementManager : Behaviour
         if (string.IsNullOrEmpty(identifier)) return;
         var db = PlayerDatabase.SharedPlayerDatabase;
         if (db is null) return;
-        var key = identifier + SentSuffix;
+        var key = SentKey(identifier);
         if (db.GetIntSaveObject(key) > 0) return;
         if (!_inFlight.Add(identifier)) return;
         _failed.Remove(identifier);
+        Report(db, identifier, key);
+    }
+
+    // Apart from the checks above, so that the answer's closure is only made for a real report.
+    void Report(PlayerDatabase db, string identifier, string key)
+    {
         // A new game replaces the record list; an answer for the old game must not mark the new one.
         var records = db.ArrayObjectSaved;
         GameServices.Current.ReportProgress(identifier, 100.0, ok =>

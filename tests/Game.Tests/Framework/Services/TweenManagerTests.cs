@@ -306,6 +306,36 @@ public class TweenManagerTests : EngineTest
             Assert.Equal(1, calls);
         }
 
+        // Fault guarded: the ending leg forced its target onto the object before the next leg
+        // read its start, undoing what another writer had put there since.
+        [Theory]
+        [InlineData(TweenEnum.MOVE_REBOUND, TweenEnum.MOVE)]
+        [InlineData(TweenEnum.MOVEWORLD_REBOUND, TweenEnum.MOVEWORLD)]
+        [InlineData(TweenEnum.SCALE_REBOUND, TweenEnum.SCALE)]
+        [InlineData(TweenEnum.ROTATE_REBOUND, TweenEnum.ROTATE)]
+        [InlineData(TweenEnum.CUSTOM_ATTACK_UNIT, TweenEnum.CUSTOM_ATTACK_UNIT_RETURN)]
+        [InlineData(TweenEnum.CUSTOM_ATTACK_UNIT_RETURN, TweenEnum.MOVE)]
+        public void A_next_leg_starts_where_the_object_is_when_the_leg_before_ends(TweenEnum kind, TweenEnum next)
+        {
+            var go = Sprite();
+            var moved = new Vector3(0.5f, 0.25f, 0f);
+            Action place = kind switch
+            {
+                TweenEnum.MOVEWORLD_REBOUND => () => go.transform.position = moved,
+                TweenEnum.SCALE_REBOUND => () => go.transform.localScale = moved,
+                TweenEnum.ROTATE_REBOUND => () => go.transform.localEulerAngles = new Vector3(0, 0, 50f),
+                _ => () => go.transform.localPosition = moved,
+            };
+            var expected = kind == TweenEnum.ROTATE_REBOUND ? new Vector3(0, 0, 50f) : moved;
+            CreateTween(go, kind, new Vector3(2, 2, 0), 0.25f, null);
+            Frames(3); // the counted time first exceeds the duration: at the target
+            place();   // another writer moves the object
+            Frames(1); // the leg ends and the next one reads its start
+            var leg = Manager.ArrayListTween.Single();
+            Assert.Equal(next, leg.AnimationType);
+            Near(expected, leg.StartVariable);
+        }
+
         [Fact]
         public void A_rotation_from_350_to_10_turns_back_through_340_degrees()
         {

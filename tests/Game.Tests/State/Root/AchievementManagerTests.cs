@@ -179,6 +179,39 @@ public class AchievementManagerTests
             Assert.Empty(service.Unlocked);
         }
 
+        // Fault guarded: a file that could not be read was taken as empty, and the next unlock
+        // wrote a file holding only that one, losing every earlier unlock.
+        [Fact]
+        public void A_file_that_cannot_be_read_is_not_written_over_and_is_read_again_later()
+        {
+            var files = new LockedStore();
+            files.Inner.WriteAllText(LocalGameService.FileName, "ACH_First_Catch\n");
+            var service = new LocalGameService(files);
+            service.SignIn(_ => { });
+            files.Locked = true;
+            var answers = new List<bool>();
+            service.ReportProgress("ACH_Top_Fish", 100, answers.Add);
+            Assert.Equal("ACH_First_Catch\n", files.Inner.ReadAllText(LocalGameService.FileName));
+
+            files.Locked = false;
+            service.ReportProgress("ACH_Top_Fish", 100, answers.Add);
+            Assert.Equal(new[] { false, true }, answers);
+            Assert.Equal(new[] { "ACH_First_Catch", "ACH_Top_Fish" }, service.Unlocked.OrderBy(x => x));
+        }
+
+        sealed class LockedStore : IFileStore
+        {
+            public MemoryFileStore Inner { get; } = new();
+            public bool Locked { get; set; }
+            public string Folder => "memory";
+            public bool Exists(string name) => Inner.Exists(name);
+            public string ReadAllText(string name) => Locked ? throw new IOException("locked") : Inner.ReadAllText(name);
+            public void WriteAllText(string name, string text) => Inner.WriteAllText(name, text);
+            public void Delete(string name) => Inner.Delete(name);
+            public void Move(string from, string to) => Inner.Move(from, to);
+            public void WriteAllTextAtomic(string name, string text, string? backupName) => Inner.WriteAllTextAtomic(name, text, backupName);
+        }
+
         sealed class FailingStore : IFileStore
         {
             public string Folder => "none";
