@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Framework;
 using Game.Framework.Layouts;
+using Game.Framework.TextAnimation;
 using Game.Platform;
 using Game.State;
 
@@ -22,6 +23,9 @@ public static class GameScene
     public static void Build(Scene scene)
     {
         EventSystem.Install();
+        // The text effects' settings are made in code; a host that keeps its own store may already hold them.
+        if (Engine.Resources is MemoryResources resources && resources.Load<AnimationsScriptable>(TextAnimatorManager.AssetPath) is null)
+            resources.Register(TextAnimatorManager.AssetPath, TextAnimationsList.Create());
         new GameObject("BossManager").AddComponent<BossManager>();
 
         var cameras = ViewsLayout.Cameras();

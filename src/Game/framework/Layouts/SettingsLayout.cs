@@ -25,23 +25,34 @@ public static class SettingsLayout
         UiKit.Hotspot("HiddenButtonGameOver", bg, popup, new Vector2(110f, 24f), new Vector2(0f, 95f)).disableScaleAnimation = true;
         UiKit.Button("ButtonClose", bg, popup, new Vector2(24f, 24f), new Vector2(92f, 97f), "X", UiKit.Red, 12f);
 
-        popup.TextPlayTime = UiKit.Label("TextPlayTime", bg, "", 10f, new Vector2(200f, 14f), new Vector2(0f, 70f), color: UiKit.SoftInk);
-        popup.TextPrestigeCount = UiKit.Label("TextPrestigeCount", bg, "", 10f, new Vector2(200f, 14f), new Vector2(0f, 56f), color: UiKit.SoftInk);
-        popup.TextShinyCount = UiKit.Label("TextShinyCount", bg, "", 10f, new Vector2(200f, 14f), new Vector2(0f, 42f), color: UiKit.SoftInk);
+        // The statistics stack in the middle of their band, so hidden lines leave no hole.
+        var stats = UiKit.Rect("Stats", bg, new Vector2(200f, 44f), new Vector2(0f, 56f));
+        var column = stats.gameObject.AddComponent<VerticalLayoutGroup>();
+        column.childAlignment = TextAnchor.MiddleCenter;
+        column.childForceExpandWidth = false;
+        column.childForceExpandHeight = false;
+        popup.TextPlayTime = UiKit.Label("TextPlayTime", stats, "", 10f, new Vector2(200f, 14f), color: UiKit.SoftInk);
+        popup.TextPrestigeCount = UiKit.Label("TextPrestigeCount", stats, "", 10f, new Vector2(200f, 14f), color: UiKit.SoftInk);
+        popup.TextShinyCount = UiKit.Label("TextShinyCount", stats, "", 10f, new Vector2(200f, 14f), color: UiKit.SoftInk);
 
         popup.CheckboxMusic = Checkbox("MusicButton", "Music", bg, popup, -68f);
         popup.CheckboxSFX = Checkbox("SfxButton", "Sound", bg, popup, 0f);
         popup.CheckboxReel = Checkbox("ReelButton", "Reel", bg, popup, 68f);
 
+        // The controller row: the whole row is the button; its icon and label change with the mode.
         var joystick = UiKit.Rect("ButtonJoystick", bg, new Vector2(150f, 30f), new Vector2(0f, -36f));
-        var joystickImage = joystick.gameObject.AddComponent<UIImage>();
-        joystickImage.sprite = AssetManager.GetSprite("UI/Button_Joystick_Off");
+        UiKit.Panel(joystick, new PColor(0.2f, 0.24f, 0.3f), 8f, 1.5f);
         joystick.gameObject.AddComponent<GenericButtonBehaviour>().clickable = popup;
-        popup.ButtonJoystick = joystickImage;
-        var controller = UiKit.Label("TextController", joystick, "CONTROLLER OFF", 11f, new Vector2(110f, 20f), new Vector2(14f, 0f), color: PColor.white);
+        var icon = UiKit.Rect("IconJoystick", joystick, new Vector2(26f, 26f), new Vector2(-56f, 0f));
+        var iconImage = icon.gameObject.AddComponent<UIImage>();
+        iconImage.sprite = AssetManager.GetSprite("UI/Button_Joystick_Off");
+        iconImage.preserveAspect = true;
+        iconImage.raycastTarget = false;
+        popup.ButtonJoystick = iconImage;
+        // The label is placed by the popup inside this holder, right of the icon.
+        var holder = UiKit.Rect("Label", joystick, new Vector2(110f, 20f), new Vector2(14f, -2f));
+        var controller = UiKit.Label("TextController", holder, "CONTROLLER OFF", 11f, new Vector2(110f, 20f), color: PColor.white);
         controller.bold = true;
-        controller.outlineWidth = 1f;
-        controller.outlineColor = new PColor(0f, 0f, 0f, 0.45f);
         popup.TextController = controller;
 
         UiKit.Button("ButtonNewGame", bg, popup, new Vector2(94f, 26f), new Vector2(-52f, -78f), "New Game", UiKit.Red);
