@@ -11,12 +11,29 @@ public static class OverlayLayout
     public static GameObject PointerFrame(Transform canvas)
     {
         var frame = UiKit.Rect("PointerButton", canvas, new Vector2(40f, 40f));
-        var image = frame.gameObject.AddComponent<UIImage>();
-        image.color = new PColor(1f, 0.92f, 0.35f, 0.16f);
-        image.cornerRadius = 7f;
-        image.outlineWidth = 2.5f;
-        image.outlineColor = new PColor(1f, 0.84f, 0.1f);
-        image.raycastTarget = false;
+        // The frame is the button's size; its picture stands a little outside, so the button stays readable.
+        var glow = UiKit.Stretched("Frame", frame);
+        glow.sizeDelta = new Vector2(10f, 10f);
+        var gold = new PColor(1f, 0.82f, 0.08f);
+        // Four solid bars: a crisp frame that leaves the button itself untouched.
+        foreach (var (min, max, size) in new[]
+        {
+            (new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, 3.5f)),
+            (new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 3.5f)),
+            (new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(3.5f, 0f)),
+            (new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(3.5f, 0f)),
+        })
+        {
+            var bar = (RectTransform)GameObject.Create("Bar", glow, ui: true).transform;
+            bar.anchorMin = min;
+            bar.anchorMax = max;
+            bar.pivot = new Vector2(0.5f, 0.5f);
+            bar.sizeDelta = size;
+            var image = bar.gameObject.AddComponent<UIImage>();
+            image.color = gold;
+            image.cornerRadius = 1.5f;
+            image.raycastTarget = false;
+        }
         frame.gameObject.SetActive(false);
         return frame.gameObject;
     }

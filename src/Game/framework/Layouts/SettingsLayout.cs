@@ -21,9 +21,6 @@ public static class SettingsLayout
 
         var title = UiKit.Label("TextTitle", bg, "Settings", 17f, new Vector2(150f, 26f), new Vector2(0f, 95f));
         title.bold = true;
-        // The ending reset is found by tapping the title; it draws nothing.
-        UiKit.Hotspot("HiddenButtonGameOver", bg, popup, new Vector2(110f, 24f), new Vector2(0f, 95f)).disableScaleAnimation = true;
-        UiKit.Button("ButtonClose", bg, popup, new Vector2(24f, 24f), new Vector2(92f, 97f), "X", UiKit.Red, 12f);
 
         // The statistics stack in the middle of their band, so hidden lines leave no hole.
         var stats = UiKit.Rect("Stats", bg, new Vector2(200f, 44f), new Vector2(0f, 56f));
@@ -57,6 +54,11 @@ public static class SettingsLayout
 
         UiKit.Button("ButtonNewGame", bg, popup, new Vector2(94f, 26f), new Vector2(-52f, -78f), "New Game", UiKit.Red);
         UiKit.Button("ButtonExitGame", bg, popup, new Vector2(94f, 26f), new Vector2(52f, -78f), "Exit Game", UiKit.Teal);
+
+        // The controller pointer starts on the first button, so the options come first and the
+        // hidden ending reset (a tap on the title; it draws nothing) last.
+        UiKit.Button("ButtonClose", bg, popup, new Vector2(24f, 24f), new Vector2(92f, 97f), "X", UiKit.Red, 12f);
+        UiKit.Hotspot("HiddenButtonGameOver", bg, popup, new Vector2(110f, 24f), new Vector2(0f, 95f)).disableScaleAnimation = true;
 
         var version = UiKit.Label("VersionDisplay", bg, "", 7.5f, new Vector2(120f, 10f), new Vector2(-8f, 5f), TextAnchor.LowerRight,
             UiKit.SoftInk, new Vector2(1f, 0f));
