@@ -7,7 +7,8 @@ namespace Game.Desktop;
 /// <summary>
 /// Automation only: with GAME_DEMO set, steps the game through a scripted path at fixed frames so
 /// screenshots can show it ("views": fishing, Dream Land and back to the shop behind the curtain;
-/// "settings", "confirm": the settings popup and the new-game question; "chat": the chat bubble).
+/// "settings", "confirm": the settings popup and the new-game question; "chat": the chat bubble;
+/// "notice": an achievement notice of the local game service).
 /// Players never see it.
 /// </summary>
 public sealed class DemoDriver : Behaviour
@@ -47,6 +48,9 @@ public sealed class DemoDriver : Behaviour
             case "confirm":
                 if (_frame == StartFrame) PopupSetting.SharedPopupSetting?.ButtonClick("ButtonSetting");
                 if (_frame == StartFrame + 30 && _demo == "confirm") PopupSetting.SharedPopupSetting?.ButtonClick("ButtonNewGame");
+                break;
+            case "notice":
+                if (_frame == StartFrame) GameServices.Current.ReportProgress("ACH_Demo_Notice", 100, _ => { });
                 break;
             case "chat":
                 if (_frame == StartFrame)

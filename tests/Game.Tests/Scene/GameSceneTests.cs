@@ -19,8 +19,9 @@ sealed class AnyResources : IResourceProvider
 /// <summary>The whole game scene, built as the desktop builds it, run headless.</summary>
 public abstract class GameSceneTest : EngineTest
 {
-    protected GameSceneTest()
+    protected GameSceneTest(int width = 1280, int height = 720)
     {
+        Engine.Screen = new FixedScreen(width, height);
         Engine.Resources = new MemoryResources(new AnyResources());
         Scene = Host.Scene;
         Scene.Builder = GameScene.Build;
@@ -181,6 +182,21 @@ public class GameSceneTests
             Assert.True(joystick.PointerButton!.activeInHierarchy);
             Assert.Empty(Errors);
         }
+    }
+}
+
+public class Wide_screen : GameSceneTest
+{
+    public Wide_screen() : base(2400, 1050) { }
+
+    [Fact]
+    public void The_interface_camera_stands_where_the_shop_camera_starts()
+    {
+        Host.Run(2);
+        var cams = CameraManager.sharedCameraManager!;
+        // A 16:7 screen starts the pan further right; world-placed interface must follow it.
+        Assert.Equal(0.75f, cams.MainCamera!.transform.position.X, 3);
+        Assert.Equal(cams.MainCamera.transform.position.X, cams.CameraTransition!.transform.position.X, 3);
     }
 }
 

@@ -70,7 +70,10 @@ public static class ViewsLayout
     {
         var go = new GameObject("CameraManager");
         var manager = go.AddComponent<CameraManager>();
-        var shop = MakeCamera("MainCamera", go.transform, new Vector3(ShopMinX, ShopCenter.Y, -10f), new Color(0.93f, 0.7f, 0.5f), 0f);
+        // Where the pan will put the shop camera on its first frame, so the transition camera starts there too.
+        float aspect = (float)Screen.width / Math.Max(1, Screen.height);
+        float startX = CameraDrag.MinXForAspect(aspect, ShopMinX);
+        var shop = MakeCamera("MainCamera", go.transform, new Vector3(startX, ShopCenter.Y, -10f), new Color(0.93f, 0.7f, 0.5f), 0f);
         shop.gameObject.tag = "MainCamera";
         var drag = shop.gameObject.AddComponent<CameraDrag>();
         drag.MinX = ShopMinX;
