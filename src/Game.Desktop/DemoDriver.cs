@@ -8,7 +8,8 @@ namespace Game.Desktop;
 /// Automation only: with GAME_DEMO set, steps the game through a scripted path at fixed frames so
 /// screenshots can show it ("views": fishing, Dream Land and back to the shop behind the curtain;
 /// "settings", "confirm": the settings popup and the new-game question; "chat": the chat bubble;
-/// "notice": an achievement notice of the local game service).
+/// "notice": an achievement notice of the local game service; "weather": rain in the shop under the
+/// open settings popup).
 /// Players never see it.
 /// </summary>
 public sealed class DemoDriver : Behaviour
@@ -48,6 +49,19 @@ public sealed class DemoDriver : Behaviour
             case "confirm":
                 if (_frame == StartFrame) PopupSetting.SharedPopupSetting?.ButtonClick("ButtonSetting");
                 if (_frame == StartFrame + 30 && _demo == "confirm") PopupSetting.SharedPopupSetting?.ButtonClick("ButtonNewGame");
+                break;
+            case "weather":
+                if (_frame == 1 && Scene.Active.Find("ViewAquarium") is { } shop)
+                {
+                    var rain = ParticleTemplates.Get("ParticleRainStorm")?.Instantiate(shop.transform);
+                    if (rain is not null)
+                    {
+                        rain.gameObject.layer = shop.layer;
+                        rain.transform.position = new System.Numerics.Vector3(1f, 1.5f, 0f);
+                        rain.Play();
+                    }
+                }
+                if (_frame == StartFrame) PopupSetting.SharedPopupSetting?.ButtonClick("ButtonSetting");
                 break;
             case "notice":
                 if (_frame == StartFrame) GameServices.Current.ReportProgress("ACH_Demo_Notice", 100, _ => { });
