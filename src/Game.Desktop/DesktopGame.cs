@@ -42,6 +42,17 @@ public sealed class DesktopGame
         Debug.Log(GameInfo.Title + " starting; data in " + dataDir);
         RaylibLog.Install();
         Engine.Files = new DiskFileStore(dataDir);
+        // Achievements are kept by a local service in the data folder; its notices show on screen.
+        var gameService = new LocalGameService(Engine.Files);
+        GameServices.Current = gameService;
+        DesktopNotice? notice = null;
+        var earlyNotices = new List<string>();
+        gameService.Notice += message =>
+        {
+            Debug.Log(message);
+            if (notice is not null && EngineObject.Exists(notice)) notice.Show(message);
+            else earlyNotices.Add(message);
+        };
         Engine.Prefs = new FilePreferences(configDir);
         Engine.Random = _options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom();
 
@@ -80,6 +91,8 @@ public sealed class DesktopGame
         var scene = new Scene { Builder = buildScene };
         Scene.Active = scene;
         scene.Build();
+        notice = DesktopNotice.Create();
+        foreach (var message in earlyNotices) notice.Show(message);
 
         bool focused = app.IsFocused;
         int frame = 0;
@@ -105,9 +118,9 @@ public sealed class DesktopGame
 
             list.Build(scene);
             renderer.Prepare(list);
+            ParticlesRenderer.Shared.Prepare(scene);
             Raylib.BeginDrawing();
-            renderer.Draw(list);
-            ParticlesRenderer.Shared.Draw(scene);
+            renderer.Draw(list, ParticlesRenderer.Shared.DrawPass);
             if (last && _options.ScreenshotPath is { } shot) { SaveScreenshot(shot); shotTaken = true; }
             Raylib.EndDrawing();
             frame++;
@@ -118,8 +131,9 @@ public sealed class DesktopGame
         {
             list.Build(scene);
             renderer.Prepare(list);
+            ParticlesRenderer.Shared.Prepare(scene);
             Raylib.BeginDrawing();
-            renderer.Draw(list);
+            renderer.Draw(list, ParticlesRenderer.Shared.DrawPass);
             SaveScreenshot(lastShot);
             Raylib.EndDrawing();
         }

@@ -7,8 +7,10 @@ using RColor = Raylib_cs.Color;
 namespace Game.Desktop;
 
 /// <summary>
-/// Draws the live particles of every active emitter over the frame, from one small texture that
-/// holds a picture per particle look. Glowing effects are drawn with additive blending.
+/// Draws the live particles of every active emitter, from one small texture that holds a picture
+/// per particle look: world effects with the world of the camera that sees them, interface effects
+/// with their canvas, so weather never shows over the popups. Glowing effects are drawn with
+/// additive blending.
 /// </summary>
 public sealed class ParticlesRenderer
 {
@@ -25,16 +27,23 @@ public sealed class ParticlesRenderer
     /// <summary>Particles drawn in the last frame.</summary>
     public int Count { get; private set; }
 
-    public void Draw(Scene scene)
+    /// <summary>Collects the frame's particles; call once per frame before drawing.</summary>
+    public void Prepare(Scene scene)
     {
         _list.Build(scene);
         Count = _list.Items.Count;
+    }
+
+    /// <summary>Draws the particles that belong to one pass of the frame's draw list.</summary>
+    public void DrawPass(RenderPass pass)
+    {
         if (Count == 0) return;
         if (!_ready) CreateTexture();
 
         bool additive = false;
         foreach (var item in _list.Items)
         {
+            if (!item.DrawnIn(pass)) continue;
             if (item.Additive != additive)
             {
                 if (additive) Raylib.EndBlendMode();

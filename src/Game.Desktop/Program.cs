@@ -4,8 +4,15 @@ namespace Game.Desktop;
 
 public static class Program
 {
-    /// <summary>Builds what the window shows; swap in the game's scene builder here.</summary>
-    static readonly Action<Scene> BuildScene = TextDemoScene.WhenAsked(TestScene.Build);
+    /// <summary>
+    /// Builds what the window shows: the game, or for debugging a test scene chosen by GAME_SCENE
+    /// ("test" the drawing check, "text" the text effects).
+    /// </summary>
+    static readonly Action<Scene> BuildScene = DemoDriver.Wrap(Environment.GetEnvironmentVariable("GAME_SCENE") switch
+    {
+        "test" => TestScene.Build,
+        _ => TextDemoScene.WhenAsked(GameScene.Build),
+    });
 
     public static int Main(string[] args)
     {

@@ -57,14 +57,26 @@ public sealed class Renderer
         _atlas.Upload();
     }
 
-    public void Draw(RenderList list)
+    /// <param name="passEnded">Called where each pass of the list ends (a camera's world, a canvas), to draw what belongs to it by other means.</param>
+    public void Draw(RenderList list, Action<RenderPass>? passEnded = null)
     {
         QuadCount = 0;
         Rlgl.DisableBackfaceCulling();
         Raylib.ClearBackground(ToRaylib(list.ClearColor ?? PColor.black));
         _clip = default;
-        foreach (var item in list.Items)
+        var passes = list.Passes;
+        int nextPass = 0;
+        var items = list.Items;
+        for (int i = 0; i <= items.Count; i++)
         {
+            while (passEnded is not null && nextPass < passes.Count && passes[nextPass].End == i)
+            {
+                FlushText();
+                SetClip(default);
+                passEnded(passes[nextPass++]);
+            }
+            if (i == items.Count) break;
+            var item = items[i];
             if (item.Clip != _clip)
             {
                 FlushText();

@@ -15,19 +15,28 @@ public struct ParticleDrawItem
     public bool Additive;
     /// <summary>Streaks: the line's end relative to the centre, in pixels (zero otherwise).</summary>
     public Vector2 Tail;
+    /// <summary>The pass it is drawn in: a camera's world pass, or (under an interface) its root canvas.</summary>
+    public Camera? Camera;
+    public Canvas? Canvas;
+
+    /// <summary>Whether it belongs to the given pass of the frame's draw list.</summary>
+    public readonly bool DrawnIn(RenderPass pass) =>
+        pass.Canvas is not null ? ReferenceEquals(Canvas, pass.Canvas) : Canvas is null && ReferenceEquals(Camera, pass.Camera);
 }
 
 /// <summary>
 /// Turns the live particles of every active emitter into the frame's particle draw list. Each
-/// emitter is drawn once, through the deepest enabled camera that sees its layer and has it in
-/// view (the transition camera stands where the active view camera is, so effects are not
-/// drawn twice). Items come sorted by sorting layer, then order, then emitter.
+/// emitter is drawn once: a world emitter through the deepest enabled camera that sees its layer
+/// and has it in view (the transition camera stands where the active view camera is, so effects
+/// are not drawn twice), in that camera's world pass; an emitter under an interface canvas with
+/// that canvas, so it shows over its panels and under the canvases above. Items come sorted by
+/// sorting layer, then order, then emitter.
 /// </summary>
 public sealed class ParticleDrawList
 {
     readonly List<ParticleDrawItem> _items = new();
     readonly List<Camera> _cameras = new();
-    readonly List<(ParticleSystem System, Camera Camera, int Layer, int Order, int Seq)> _systems = new();
+    readonly List<(ParticleSystem System, Camera? Camera, Canvas? Canvas, int Layer, int Order, int Seq)> _systems = new();
 
     public IReadOnlyList<ParticleDrawItem> Items => _items;
 
@@ -37,7 +46,6 @@ public sealed class ParticleDrawList
         _cameras.Clear();
         _systems.Clear();
         foreach (var root in scene.RootObjects) CollectCameras(root.transform);
-        if (_cameras.Count == 0) return;
         // Deepest first: the first camera that takes an emitter draws it.
         _cameras.Sort(static (a, b) => b.depth.CompareTo(a.depth));
 
@@ -46,13 +54,30 @@ public sealed class ParticleDrawList
         {
             var ps = systems[i];
             if (ps.particleCount == 0 || !ps.isActiveAndEnabled) continue;
+            int layer = SortingLayers.IndexOf(ps.sortingLayerName);
+            if (RootCanvas(ps.transform) is { } canvas)
+            {
+                if (!canvas.isActiveAndEnabled) continue;
+                if (canvas.renderMode == CanvasRenderMode.Camera && (canvas.worldCamera is null || !canvas.worldCamera.isActiveAndEnabled)) continue;
+                _systems.Add((ps, null, canvas, layer, ps.sortingOrder, i));
+                continue;
+            }
             var cam = CameraFor(ps);
             if (cam is null) continue;
-            _systems.Add((ps, cam, SortingLayers.IndexOf(ps.sortingLayerName), ps.sortingOrder, i));
+            _systems.Add((ps, cam, null, layer, ps.sortingOrder, i));
         }
         _systems.Sort(static (a, b) =>
             a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq));
-        foreach (var s in _systems) AddParticles(s.System, s.Camera);
+        foreach (var s in _systems) AddParticles(s.System, s.Camera, s.Canvas);
+    }
+
+    /// <summary>The outermost canvas above an object (the one the draw list draws it with), or none.</summary>
+    static Canvas? RootCanvas(Transform t)
+    {
+        Canvas? found = null;
+        for (var x = t; x != null; x = x.parent)
+            if (x.gameObject.GetComponent<Canvas>() is { } c) found = c;
+        return found;
     }
 
     void CollectCameras(Transform t)
@@ -79,11 +104,13 @@ public sealed class ParticleDrawList
         return null;
     }
 
-    void AddParticles(ParticleSystem ps, Camera cam)
+    void AddParticles(ParticleSystem ps, Camera? cam, Canvas? canvas)
     {
         var m = ps.transform.localToWorldMatrix;
         var settings = ps.main;
-        float k = cam.UnitsPerPixel;
+        // World units per pixel of the space the emitter lives in: an overlay canvas's space is pixels.
+        var viewCamera = canvas is null ? cam : canvas.renderMode == CanvasRenderMode.Camera ? canvas.worldCamera : null;
+        float k = viewCamera is not null ? viewCamera.UnitsPerPixel : 1f;
         if (k <= 0f) return;
         float scale = MathF.Abs(ps.transform.lossyScale.X);
         float turn = ps.transform.eulerAngles.Z;
@@ -92,9 +119,11 @@ public sealed class ParticleDrawList
         {
             if (p.color.a <= 0.003f || p.size <= 0f) continue;
             var world = Vector3.Transform(new Vector3(p.position, 0f), m);
-            var s = cam.WorldToScreenPoint(world);
+            var s = viewCamera is not null ? viewCamera.WorldToScreenPoint(world) : world;
             var item = new ParticleDrawItem
             {
+                Camera = cam,
+                Canvas = canvas,
                 Center = new Vector2(s.X, screenH - s.Y),
                 Size = p.size * scale / k,
                 Rotation = p.rotation + turn,

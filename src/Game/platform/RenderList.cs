@@ -34,8 +34,11 @@ public sealed class RenderList
     readonly List<(SpriteRenderer R, int Layer, int Order, int Seq)> _sprites = new();
     readonly List<Camera> _cameras = new();
     readonly List<Canvas> _canvases = new();
+    readonly List<RenderPass> _passes = new();
 
     public IReadOnlyList<DrawItem> Items => _items;
+    /// <summary>Where each camera's world pass and each root canvas end in <see cref="Items"/>, in draw order.</summary>
+    public IReadOnlyList<RenderPass> Passes => _passes;
     /// <summary>The background colour of the lowest camera, if any clears.</summary>
     public Color? ClearColor { get; private set; }
 
@@ -43,6 +46,7 @@ public sealed class RenderList
     {
         _items.Clear();
         _cameras.Clear();
+        _passes.Clear();
         ClearColor = null;
         foreach (var root in scene.RootObjects) CollectCameras(root.transform);
         _cameras.Sort(static (a, b) => a.depth.CompareTo(b.depth));
@@ -55,6 +59,7 @@ public sealed class RenderList
             _sprites.Sort(static (a, b) =>
                 a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq));
             foreach (var s in _sprites) AddSprite(s.R, cam);
+            _passes.Add(new RenderPass(_items.Count, cam, null));
         }
 
         _canvases.Clear();
@@ -70,6 +75,7 @@ public sealed class RenderList
         {
             if (canvas.renderMode == CanvasRenderMode.Camera && (canvas.worldCamera is null || !canvas.worldCamera.isActiveAndEnabled)) continue;
             CollectInterface(canvas.transform, canvas, default);
+            _passes.Add(new RenderPass(_items.Count, null, canvas));
         }
     }
 
@@ -186,6 +192,12 @@ public sealed class RenderList
         return new Rect(x0, y0, MathF.Max(0.001f, x1 - x0), MathF.Max(0.001f, y1 - y0));
     }
 }
+
+/// <summary>
+/// The end of one pass of the draw list: a camera's world sprites or a root canvas. What belongs
+/// to that pass but is drawn by other means (particles) goes right after <see cref="End"/>.
+/// </summary>
+public readonly record struct RenderPass(int End, Camera? Camera, Canvas? Canvas);
 
 /// <summary>Clips the drawing of an interface object's children to its rectangle (scroll views).</summary>
 public sealed class RectMask : Component { }

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Game.Platform;
+
+namespace Game.Framework.Layouts;
+
+/// <summary>
+/// The three views' root objects, each on its own layer and far from the others, with a backdrop,
+/// and the cameras that look at them.
+/// </summary>
+public static class ViewsLayout
+{
+    /// <summary>Half the height every camera sees, in world units.</summary>
+    public const float ViewHalfHeight = 1.4f;
+    public static readonly Vector3 ShopCenter = Vector3.Zero;
+    public static readonly Vector3 FishingCenter = new(100f, 100f, 0f);
+    public static readonly Vector3 DreamLandCenter = new(200f, 100f, 0f);
+    /// <summary>The shop camera's left bound on 16:9 (the wall's left edge stays on screen) and the pannable stretch.</summary>
+    public const float ShopMinX = 0.04f;
+    public const float ShopMaxDragX = 5f;
+    /// <summary>World height of the water line above the fishing view's centre.</summary>
+    public const float WaterLine = 0.4f;
+
+    public static GameObject Shop()
+    {
+        var view = View("ViewAquarium", ShopCenter, CameraManager.LayerAquarium);
+        Backdrop("ShopWall", view, "Backdrop/ShopWall", new Vector3(2.5f, 0f, 0f), 0);
+        Backdrop("ShopTank", view, "Backdrop/ShopTank", new Vector3(2.45f, 0.05f, 0f), 1);
+        return view;
+    }
+
+    public static GameObject Fishing()
+    {
+        var view = View("ViewFishingGame", FishingCenter, CameraManager.LayerFishing);
+        var sky = Backdrop("Sky", view, "Backdrop/FishingSky", Vector3.Zero, 0);
+        var sea = Backdrop("Sea", view, "Backdrop/FishingSea", Vector3.Zero, 0);
+        // The sky sits on the water line and the sea hangs from it.
+        if (sky.sprite is { } s) sky.transform.localPosition = new Vector3(0f, WaterLine + s.size.Y * 0.5f, 0f);
+        if (sea.sprite is { } w) sea.transform.localPosition = new Vector3(0f, WaterLine - w.size.Y * 0.5f, 0f);
+        return view;
+    }
+
+    public static GameObject DreamLand()
+    {
+        var view = View("ViewPrestige", DreamLandCenter, CameraManager.LayerPrestige);
+        Backdrop("Night", view, "Backdrop/DreamNight", Vector3.Zero, 0);
+        return view;
+    }
+
+    static GameObject View(string name, Vector3 at, int layer)
+    {
+        var view = new GameObject(name) { layer = layer };
+        view.transform.localPosition = at;
+        return view;
+    }
+
+    static SpriteRenderer Backdrop(string name, GameObject view, string sprite, Vector3 at, int order)
+    {
+        var go = GameObject.Create(name, view.transform);
+        go.layer = view.layer;
+        go.transform.localPosition = at;
+        var r = go.AddComponent<SpriteRenderer>();
+        r.sprite = AssetManager.GetSprite(sprite);
+        r.sortingLayerName = "Background";
+        r.sortingOrder = order;
+        return r;
+    }
+
+    /// <summary>The manager and its four cameras: shop (pannable), fishing (with the bait follower), Dream Land, and the transition camera.</summary>
+    public static CameraManager Cameras()
+    {
+        var go = new GameObject("CameraManager");
+        var manager = go.AddComponent<CameraManager>();
+        // Where the pan will put the shop camera on its first frame, so the transition camera starts there too.
+        float aspect = (float)Screen.width / Math.Max(1, Screen.height);
+        float startX = CameraDrag.MinXForAspect(aspect, ShopMinX);
+        var shop = MakeCamera("MainCamera", go.transform, new Vector3(startX, ShopCenter.Y, -10f), new Color(0.93f, 0.7f, 0.5f), 0f);
+        shop.gameObject.tag = "MainCamera";
+        var guard = shop.gameObject.AddComponent<CameraDragGuard>();
+        var drag = shop.gameObject.AddComponent<CameraDrag>();
+        guard.drag = drag;
+        drag.MinX = ShopMinX;
+        drag.MaxDragX = ShopMaxDragX;
+        shop.gameObject.AddComponent<CameraShake>();
+        var fishing = MakeCamera("CameraFishingGame", go.transform, new Vector3(100f, 100f, 90f), new Color(0.05f, 0.2f, 0.4f), 0f);
+        fishing.gameObject.AddComponent<CameraFollowBait>();
+        var dream = MakeCamera("CameraPrestige", go.transform, new Vector3(DreamLandCenter.X, DreamLandCenter.Y, -10f), new Color(0.2f, 0.08f, 0.35f), 0f);
+        var transition = MakeCamera("CameraTransition", go.transform, shop.transform.position, Platform.Color.black, 1f);
+        manager.MainCamera = shop;
+        manager.CameraFishingGame = fishing;
+        manager.CameraPrestige = dream;
+        manager.CameraTransition = transition;
+        return manager;
+    }
+
+    static Camera MakeCamera(string name, Transform parent, Vector3 at, Color background, float depth)
+    {
+        var go = GameObject.Create(name, parent);
+        go.transform.localPosition = at;
+        var cam = go.AddComponent<Camera>();
+        cam.orthographicSize = ViewHalfHeight;
+        cam.backgroundColor = background;
+        cam.depth = depth;
+        return cam;
+    }
+}
