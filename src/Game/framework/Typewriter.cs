@@ -45,6 +45,9 @@ public sealed class Typewriter : Behaviour
     public bool isSkipping;
     Coroutine? writerRoutine;
     int prevTextLength;
+    // Parsed again at every layout (every frame); an unchanged text keeps its list.
+    TagParseCache _parse = new();
+    static readonly Func<string, bool> IsControlTag = TA_Extensions.IsAllowedTag;
 
     protected override void OnEnable()
     {
@@ -85,6 +88,7 @@ public sealed class Typewriter : Behaviour
         tags = new List<TagContent>();
         charactersToAnimate = new List<CharacterToAnimate>();
         prevTextLength = 0;
+        _parse = new TagParseCache();
     }
 
     /// <summary>Types the text from its first character; the first one shows at once. Ignored while the object is inactive.</summary>
@@ -137,7 +141,7 @@ public sealed class Typewriter : Behaviour
     public void ProcessNestedTags(string text)
     {
         if (textInfo is null) return;
-        tags = TA_Extensions.ParseTags(text, TA_Extensions.VisibleInput(textInfo), TA_Extensions.IsAllowedTag);
+        tags = _parse.Parse(text, textInfo, IsControlTag);
         if (text.Length != prevTextLength)
         {
             if (!isStarted && !isHidden) ShowAll();
@@ -199,8 +203,17 @@ public sealed class Typewriter : Behaviour
                 }
             }
             float rate = animation.charactersPerSecond * charactersModifier * (skipping ? skippingSpeed : 1f);
-            if (rate > 0f) yield return new WaitForSecondsRealtime(1f / rate);
+            if (rate > 0f) yield return StepWait(1f / rate);
         }
+    }
+
+    // The step wait is the same from one character to the next; one instance serves while it holds.
+    WaitForSecondsRealtime? _stepWait;
+
+    WaitForSecondsRealtime StepWait(float seconds)
+    {
+        if (_stepWait is null || _stepWait.Seconds != seconds) _stepWait = new WaitForSecondsRealtime(seconds);
+        return _stepWait;
     }
 
     /// <summary>The appear animation of every revealed character, advanced in game time when asked.</summary>
