@@ -168,6 +168,7 @@ public sealed class CustomTextPreprocessor : ITextPreprocessor
 
     public string PreprocessText(string text)
     {
+        if (string.IsNullOrEmpty(text)) return TextAnimatorManager.ProcessText(text);
         var manager = TextAnimatorManager.Instance;
         if (_input is not null && string.Equals(text, _input, StringComparison.Ordinal) && manager.StampMatches(_stamp))
             return _output;

@@ -195,7 +195,7 @@ public sealed class TextAnimatorManager : Behaviour
     /// <summary>Poses the visible characters of one tag's range; blanks are skipped and do not count for the delay.</summary>
     public void Animate(AnimationSettings animation, TextInfo textInfo, string parameters, int startPos, int endPos)
     {
-        GetParametersFromString(parameters, out float speed, out float delay);
+        CachedParameters(parameters, out float speed, out float delay);
         if (startPos >= endPos) return;
         int last = Math.Min(endPos, textInfo.characterCount);
         int n = 0;
@@ -206,6 +206,22 @@ public sealed class TextAnimatorManager : Behaviour
             TextAnimationPose.Apply(textInfo, i, animation.movement, animation.rotation, animation.scale, animation.color, clock);
             n++;
         }
+    }
+
+    // Tags are animated every frame with the same few parameter strings; read each once.
+    readonly Dictionary<string, (float speed, float delay)> _parameters = new(StringComparer.Ordinal);
+
+    void CachedParameters(string parameters, out float speed, out float delay)
+    {
+        if (string.IsNullOrEmpty(parameters) || !_parameters.TryGetValue(parameters, out var known))
+        {
+            GetParametersFromString(parameters, out speed, out delay);
+            if (string.IsNullOrEmpty(parameters)) return;
+            if (_parameters.Count >= 64) _parameters.Clear();
+            _parameters[parameters] = (speed, delay);
+            return;
+        }
+        (speed, delay) = known;
     }
 
     /// <summary>Reads "s=" (speed) and "d=" (delay) from a tag's parameters; each is 1 when absent.</summary>

@@ -232,6 +232,23 @@ public class TextAnimatorTests : TextTestBase
             // The second visible letter is one delay along the curve: moved by one height (7).
             Assert.Equal(Corner(plain, 2, 0).Y + 7f, t.drawnMeshes[0].vertices[t.textInfo.characterInfo[2].vertexIndex].Y, 3);
         }
+
+        [Fact]
+        public void Each_tag_uses_its_own_delay_parameter()
+        {
+            var a = new AnimationSettings { tag = "fx", characterDelay = 1f };
+            a.movement.moveYEnabled = true;
+            a.movement.moveY = new FloatCurve { curve = AnimationCurve.Linear(0f, 0f, 10f, 10f) };
+            var two = Animated("<fx d=2>ab</fx>", a, timeMultiplier: 0f);
+            var three = MakeText("<fx d=3>ab</fx>", animator: true);
+            Host.Run(3);
+            var plain = MakeText("ab");
+            plain.ForceMeshUpdate();
+            float rest = Corner(plain, 1, 0).Y;
+            // One visible letter along, at two and at three delays: moved by two and three heights (7 each).
+            Assert.Equal(rest + 14f, two.drawnMeshes[0].vertices[two.textInfo.characterInfo[1].vertexIndex].Y, 3);
+            Assert.Equal(rest + 21f, three.drawnMeshes[0].vertices[three.textInfo.characterInfo[1].vertexIndex].Y, 3);
+        }
     }
 
     public class Records : TextAnimatorTests
