@@ -87,6 +87,7 @@ public sealed class Typewriter : Behaviour
         isSkipping = false;
         tags = new List<TagContent>();
         charactersToAnimate = new List<CharacterToAnimate>();
+        _spareCharacters = new Stack<CharacterToAnimate>();
         prevTextLength = 0;
         _parse = new TagParseCache();
     }
@@ -107,7 +108,7 @@ public sealed class Typewriter : Behaviour
         if (writerRoutine is not null) StopCoroutine(writerRoutine);
         writerRoutine = null;
         ShowAll();
-        charactersToAnimate.Clear();
+        ClearCharacters();
     }
 
     public void Pause() => isPaused = true;
@@ -161,7 +162,7 @@ public sealed class Typewriter : Behaviour
     {
         isStarted = true;
         isPaused = false;
-        charactersToAnimate.Clear();
+        ClearCharacters();
         while (CharacterCount() == 0) yield return null;
         int counter = 0;
         while (true)
@@ -183,7 +184,7 @@ public sealed class Typewriter : Behaviour
             for (int k = 0; k < (skipping ? skippingChars : 1); k++, skipping = isSkipping)
             {
                 if (counter >= CharacterCount()) continue;
-                charactersToAnimate.Add(new CharacterToAnimate(counter, 0f));
+                charactersToAnimate.Add(RevealedCharacter(counter));
                 textMesh!.maxVisibleCharacters = counter + 1;
                 TextAnimatorManager.ProcessAnimationsWithoutTime();
                 onCharacterAppear?.Invoke(counter);
@@ -205,6 +206,23 @@ public sealed class Typewriter : Behaviour
             float rate = animation.charactersPerSecond * charactersModifier * (skipping ? skippingSpeed : 1f);
             if (rate > 0f) yield return StepWait(1f / rate);
         }
+    }
+
+    // Every run reveals its characters anew; the entries of the last run are used again.
+    Stack<CharacterToAnimate> _spareCharacters = new();
+
+    void ClearCharacters()
+    {
+        foreach (var c in charactersToAnimate) _spareCharacters.Push(c);
+        charactersToAnimate.Clear();
+    }
+
+    CharacterToAnimate RevealedCharacter(int index)
+    {
+        if (!_spareCharacters.TryPop(out var c)) return new CharacterToAnimate(index, 0f);
+        c.characterIndex = index;
+        c.time = 0f;
+        return c;
     }
 
     // The step wait is the same from one character to the next; one instance serves while it holds.
