@@ -69,7 +69,7 @@ public sealed class TextAnimator : Behaviour
         if (same)
         {
             for (int i = 0; i < parsed.Count; i++)
-                if (_keptFlags[i] != manager.GetAnimation(parsed[i].tag) is not null) { same = false; break; }
+                if (_keptFlags[i] != (manager.GetAnimation(parsed[i].tag) is not null)) { same = false; break; }
         }
         if (same) return _kept;
         _keptFrom = parsed;
