@@ -90,6 +90,15 @@ public static class TA_Extensions
         return sb.ToString();
     }
 
+    /// <summary>Whether the laid-out characters spell exactly this string (without building one).</summary>
+    internal static bool VisibleInputEquals(TextInfo info, string visibleInput)
+    {
+        if (info.characterCount != visibleInput.Length) return false;
+        for (int i = 0; i < visibleInput.Length; i++)
+            if (info.characterInfo[i].character != visibleInput[i]) return false;
+        return true;
+    }
+
     /// <summary>
     /// Finds the tags of a raw string (those passing the filter when one is given): closed tags in
     /// the order they close, then the unclosed ones from the innermost out, running to the end.
@@ -125,10 +134,49 @@ public static class TA_Extensions
     }
 }
 
+/// <summary>
+/// The tags of one text as last parsed. Texts are laid out again every frame but rarely change,
+/// and the result depends only on the raw string and the laid-out characters, so an unchanged
+/// text reuses its last list instead of parsing (and allocating) again.
+/// </summary>
+internal sealed class TagParseCache
+{
+    string? _raw;
+    string _visible = "";
+    List<TagContent> _tags = new();
+
+    /// <summary>The tags of the text; the same list object as last time when nothing changed.</summary>
+    public List<TagContent> Parse(string raw, TextInfo info, Func<string, bool>? filter)
+    {
+        if (_raw is not null && string.Equals(raw, _raw, StringComparison.Ordinal) && TA_Extensions.VisibleInputEquals(info, _visible))
+            return _tags;
+        _visible = TA_Extensions.VisibleInput(info);
+        _tags = TA_Extensions.ParseTags(raw, _visible, filter);
+        _raw = raw;
+        return _tags;
+    }
+}
+
 /// <summary>The text preprocessor of animated texts: hides the control and effect tags from layout.</summary>
 public sealed class CustomTextPreprocessor : ITextPreprocessor
 {
-    public string PreprocessText(string text) => TextAnimatorManager.ProcessText(text);
+    // The result depends only on the string and the effect names of the asset; a text laid out
+    // again unchanged (every frame) gets its last result back.
+    string? _input;
+    string _output = "";
+    TextAnimatorManager.AssetStamp _stamp;
+
+    public string PreprocessText(string text)
+    {
+        if (string.IsNullOrEmpty(text)) return TextAnimatorManager.ProcessText(text);
+        var manager = TextAnimatorManager.Instance;
+        if (_input is not null && string.Equals(text, _input, StringComparison.Ordinal) && manager.StampMatches(_stamp))
+            return _output;
+        _output = TextAnimatorManager.ProcessText(text);
+        _input = text;
+        _stamp = manager.Stamp();
+        return _output;
+    }
 }
 
 /// <summary>The manager's record of one registered text.</summary>

@@ -19,7 +19,7 @@ public sealed class TextAnimatorManager : Behaviour
     public static TextAnimatorManager? instance;
 
     static readonly Dictionary<string, (Regex Open, Regex Close)> RemovalPatterns = new(StringComparer.Ordinal);
-    static readonly ConditionalWeakTable<GameObject, object> ObjectIds = new();
+    static readonly ConditionalWeakTable<GameObject, string> ObjectIds = new();
     static int _nextObjectId;
     static readonly Regex SpeedPattern = new(@"s\s*=\s*(-?[0-9]*\.?[0-9]+)", RegexOptions.Compiled | RegexOptions.CultureInvariant);
     static readonly Regex DelayPattern = new(@"d\s*=\s*(-?[0-9]*\.?[0-9]+)", RegexOptions.Compiled | RegexOptions.CultureInvariant);
@@ -104,13 +104,43 @@ public sealed class TextAnimatorManager : Behaviour
 
     /// <summary>An engine-wide identifier of a scene object, stable for its life.</summary>
     public static string ObjectKey(GameObject go) =>
-        ((int)ObjectIds.GetValue(go, static _ => Interlocked.Increment(ref _nextObjectId))).ToString(CultureInfo.InvariantCulture);
+        ObjectIds.GetValue(go, static _ => Interlocked.Increment(ref _nextObjectId).ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>What the layout preprocessor's result depends on in the asset: its effect names.</summary>
+    public readonly struct AssetStamp
+    {
+        internal readonly AnimationSettings[]? Array;
+        internal readonly string?[]? Tags;
+        internal AssetStamp(AnimationSettings[]? array, string?[]? tags) { Array = array; Tags = tags; }
+    }
+
+    internal AssetStamp Stamp()
+    {
+        var list = animations?.animations;
+        if (list is null) return default;
+        var tags = new string?[list.Length];
+        for (int i = 0; i < list.Length; i++) tags[i] = list[i]?.tag;
+        return new AssetStamp(list, tags);
+    }
+
+    internal bool StampMatches(in AssetStamp stamp)
+    {
+        var list = animations?.animations;
+        if (!ReferenceEquals(list, stamp.Array)) return false;
+        if (list is null) return true;
+        var tags = stamp.Tags!;
+        if (tags.Length != list.Length) return false;
+        for (int i = 0; i < list.Length; i++)
+            if (!string.Equals(list[i]?.tag, tags[i], StringComparison.Ordinal)) return false;
+        return true;
+    }
 
     /// <summary>Registers an animator's text with the tags that have an animation, or replaces the tags of its record.</summary>
     public static void AddTagsToDict(TextAnimator animator, RichText textMesh, TextInfo textInfo, List<TagContent> tags)
     {
         var m = Instance;
-        tags.RemoveAll(t => m.GetAnimation(t.tag) is null);
+        for (int i = tags.Count - 1; i >= 0; i--)
+            if (m.GetAnimation(tags[i].tag) is null) tags.RemoveAt(i);
         string key = ObjectKey(animator.gameObject);
         if (m.textAnimatorTags.TryGetValue(key, out var record)) record.tags = tags;
         else m.textAnimatorTags[key] = new TextAnimatorTags(textMesh, textInfo, tags);
@@ -165,7 +195,7 @@ public sealed class TextAnimatorManager : Behaviour
     /// <summary>Poses the visible characters of one tag's range; blanks are skipped and do not count for the delay.</summary>
     public void Animate(AnimationSettings animation, TextInfo textInfo, string parameters, int startPos, int endPos)
     {
-        GetParametersFromString(parameters, out float speed, out float delay);
+        CachedParameters(parameters, out float speed, out float delay);
         if (startPos >= endPos) return;
         int last = Math.Min(endPos, textInfo.characterCount);
         int n = 0;
@@ -176,6 +206,22 @@ public sealed class TextAnimatorManager : Behaviour
             TextAnimationPose.Apply(textInfo, i, animation.movement, animation.rotation, animation.scale, animation.color, clock);
             n++;
         }
+    }
+
+    // Tags are animated every frame with the same few parameter strings; read each once.
+    readonly Dictionary<string, (float speed, float delay)> _parameters = new(StringComparer.Ordinal);
+
+    void CachedParameters(string parameters, out float speed, out float delay)
+    {
+        if (string.IsNullOrEmpty(parameters) || !_parameters.TryGetValue(parameters, out var known))
+        {
+            GetParametersFromString(parameters, out speed, out delay);
+            if (string.IsNullOrEmpty(parameters)) return;
+            if (_parameters.Count >= 64) _parameters.Clear();
+            _parameters[parameters] = (speed, delay);
+            return;
+        }
+        (speed, delay) = known;
     }
 
     /// <summary>Reads "s=" (speed) and "d=" (delay) from a tag's parameters; each is 1 when absent.</summary>

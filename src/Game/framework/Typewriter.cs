@@ -45,6 +45,9 @@ public sealed class Typewriter : Behaviour
     public bool isSkipping;
     Coroutine? writerRoutine;
     int prevTextLength;
+    // Parsed again at every layout (every frame); an unchanged text keeps its list.
+    TagParseCache _parse = new();
+    static readonly Func<string, bool> IsControlTag = TA_Extensions.IsAllowedTag;
 
     protected override void OnEnable()
     {
@@ -84,7 +87,9 @@ public sealed class Typewriter : Behaviour
         isSkipping = false;
         tags = new List<TagContent>();
         charactersToAnimate = new List<CharacterToAnimate>();
+        _spareCharacters = new Stack<CharacterToAnimate>();
         prevTextLength = 0;
+        _parse = new TagParseCache();
     }
 
     /// <summary>Types the text from its first character; the first one shows at once. Ignored while the object is inactive.</summary>
@@ -103,7 +108,7 @@ public sealed class Typewriter : Behaviour
         if (writerRoutine is not null) StopCoroutine(writerRoutine);
         writerRoutine = null;
         ShowAll();
-        charactersToAnimate.Clear();
+        ClearCharacters();
     }
 
     public void Pause() => isPaused = true;
@@ -137,7 +142,7 @@ public sealed class Typewriter : Behaviour
     public void ProcessNestedTags(string text)
     {
         if (textInfo is null) return;
-        tags = TA_Extensions.ParseTags(text, TA_Extensions.VisibleInput(textInfo), TA_Extensions.IsAllowedTag);
+        tags = _parse.Parse(text, textInfo, IsControlTag);
         if (text.Length != prevTextLength)
         {
             if (!isStarted && !isHidden) ShowAll();
@@ -157,7 +162,7 @@ public sealed class Typewriter : Behaviour
     {
         isStarted = true;
         isPaused = false;
-        charactersToAnimate.Clear();
+        ClearCharacters();
         while (CharacterCount() == 0) yield return null;
         int counter = 0;
         while (true)
@@ -179,7 +184,7 @@ public sealed class Typewriter : Behaviour
             for (int k = 0; k < (skipping ? skippingChars : 1); k++, skipping = isSkipping)
             {
                 if (counter >= CharacterCount()) continue;
-                charactersToAnimate.Add(new CharacterToAnimate(counter, 0f));
+                charactersToAnimate.Add(RevealedCharacter(counter));
                 textMesh!.maxVisibleCharacters = counter + 1;
                 TextAnimatorManager.ProcessAnimationsWithoutTime();
                 onCharacterAppear?.Invoke(counter);
@@ -199,8 +204,34 @@ public sealed class Typewriter : Behaviour
                 }
             }
             float rate = animation.charactersPerSecond * charactersModifier * (skipping ? skippingSpeed : 1f);
-            if (rate > 0f) yield return new WaitForSecondsRealtime(1f / rate);
+            if (rate > 0f) yield return StepWait(1f / rate);
         }
+    }
+
+    // Every run reveals its characters anew; the entries of the last run are used again.
+    Stack<CharacterToAnimate> _spareCharacters = new();
+
+    void ClearCharacters()
+    {
+        foreach (var c in charactersToAnimate) _spareCharacters.Push(c);
+        charactersToAnimate.Clear();
+    }
+
+    CharacterToAnimate RevealedCharacter(int index)
+    {
+        if (!_spareCharacters.TryPop(out var c)) return new CharacterToAnimate(index, 0f);
+        c.characterIndex = index;
+        c.time = 0f;
+        return c;
+    }
+
+    // The step wait is the same from one character to the next; one instance serves while it holds.
+    WaitForSecondsRealtime? _stepWait;
+
+    WaitForSecondsRealtime StepWait(float seconds)
+    {
+        if (_stepWait is null || _stepWait.Seconds != seconds) _stepWait = new WaitForSecondsRealtime(seconds);
+        return _stepWait;
     }
 
     /// <summary>The appear animation of every revealed character, advanced in game time when asked.</summary>

@@ -184,22 +184,31 @@ public class RichText : UIText
     /// <summary>Lays out every changed text of the scene that is shown (what the renderer would do before drawing).</summary>
     internal static void LayoutChanged(Scene scene)
     {
-        RichText[] live;
+        // The snapshot is walked outside the lock (a layout may create texts); its buffer is kept
+        // between frames and cleared after use so it never keeps a text alive.
+        var live = _live ??= new List<RichText>();
+        if (live.Count > 0) live = new List<RichText>(); // re-entered: use a buffer of its own
         lock (All)
         {
             All.RemoveAll(static w => !w.TryGetTarget(out var t) || t.IsDestroyed);
-            live = new RichText[All.Count];
-            int n = 0;
             foreach (var w in All)
-                if (w.TryGetTarget(out var t)) live[n++] = t;
-            if (n != live.Length) Array.Resize(ref live, n);
+                if (w.TryGetTarget(out var t)) live.Add(t);
         }
-        foreach (var t in live)
+        try
         {
-            if (t.IsDestroyed || !ReferenceEquals(t.gameObject.scene, scene) || !t.isActiveAndEnabled) continue;
-            t.EnsureLayout();
+            foreach (var t in live)
+            {
+                if (t.IsDestroyed || !ReferenceEquals(t.gameObject.scene, scene) || !t.isActiveAndEnabled) continue;
+                t.EnsureLayout();
+            }
+        }
+        finally
+        {
+            live.Clear();
         }
     }
+
+    [ThreadStatic] static List<RichText>? _live;
 
     /// <summary>Everything the layout depends on, to notice a change without a setter hook.</summary>
     struct LayoutKey

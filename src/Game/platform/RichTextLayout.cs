@@ -231,7 +231,12 @@ internal static class RichTextLayout
                 default: return false;
             }
         }
-        switch (v.ToString().ToLowerInvariant())
+        // Animated texts are laid out every frame: name the colour without making strings.
+        const int LongestName = 6;
+        if (v.Length > LongestName) return false;
+        Span<char> lower = stackalloc char[LongestName];
+        lower = lower[..v.ToLowerInvariant(lower)];
+        switch (lower)
         {
             case "white": color = Color.white; return true;
             case "black": color = Color.black; return true;

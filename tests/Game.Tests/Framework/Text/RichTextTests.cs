@@ -12,6 +12,7 @@ public class RichTextTests : TextTestBase
         [InlineData("<B>a</B><COLOR=red>b</color>", "ab")]
         [InlineData("<foo>a</foo>", "<foo>a</foo>")]
         [InlineData("<color=nonsense>a", "<color=nonsense>a")]
+        [InlineData("<color=Yellow>a</color><color=yellowish>b", "a<color=yellowish>b")]
         [InlineData("a < b > c", "a < b > c")]
         [InlineData("a<b", "a<b")]
         [InlineData("x\ny", "x\ny")]

@@ -232,6 +232,23 @@ public class TextAnimatorTests : TextTestBase
             // The second visible letter is one delay along the curve: moved by one height (7).
             Assert.Equal(Corner(plain, 2, 0).Y + 7f, t.drawnMeshes[0].vertices[t.textInfo.characterInfo[2].vertexIndex].Y, 3);
         }
+
+        [Fact]
+        public void Each_tag_uses_its_own_delay_parameter()
+        {
+            var a = new AnimationSettings { tag = "fx", characterDelay = 1f };
+            a.movement.moveYEnabled = true;
+            a.movement.moveY = new FloatCurve { curve = AnimationCurve.Linear(0f, 0f, 10f, 10f) };
+            var two = Animated("<fx d=2>ab</fx>", a, timeMultiplier: 0f);
+            var three = MakeText("<fx d=3>ab</fx>", animator: true);
+            Host.Run(3);
+            var plain = MakeText("ab");
+            plain.ForceMeshUpdate();
+            float rest = Corner(plain, 1, 0).Y;
+            // One visible letter along, at two and at three delays: moved by two and three heights (7 each).
+            Assert.Equal(rest + 14f, two.drawnMeshes[0].vertices[two.textInfo.characterInfo[1].vertexIndex].Y, 3);
+            Assert.Equal(rest + 21f, three.drawnMeshes[0].vertices[three.textInfo.characterInfo[1].vertexIndex].Y, 3);
+        }
     }
 
     public class Records : TextAnimatorTests
@@ -255,6 +272,65 @@ public class TextAnimatorTests : TextTestBase
             var record = Assert.Single(TextAnimatorManager.Instance.textAnimatorTags).Value;
             Assert.NotNull(record.typeWriter);
             Assert.Equal("wave", Assert.Single(record.tags).tag);
+        }
+    }
+
+    /// <summary>Texts are parsed at every layout; an unchanged one reuses its result, a changed one must not.</summary>
+    public class Reused_results : TextAnimatorTests
+    {
+        [Fact]
+        public void A_changed_text_is_parsed_again()
+        {
+            var t = MakeText("<wave>ab</wave>cd", animator: true);
+            Host.Step();
+            var before = TagsOf(t);
+            Host.Step();
+            Assert.Same(before, TagsOf(t));
+            t.text = "ab<shake>cd</shake>";
+            Host.Step();
+            Assert.Equal(("shake", 2, 4), (TagsOf(t)[0].tag, TagsOf(t)[0].startPos, TagsOf(t)[0].endPos));
+            Assert.Equal(("wave", 0, 2), (before[0].tag, before[0].startPos, before[0].endPos));
+        }
+
+        [Fact]
+        public void A_new_effect_in_the_asset_is_hidden_and_animated_from_the_next_layout()
+        {
+            var t = MakeText("<zap>ab</zap>", animator: true);
+            Host.Step();
+            Assert.Equal("<zap>ab</zap>", TA_Extensions.VisibleInput(t.textInfo));
+            Assert.Empty(TagsOf(t));
+            var manager = TextAnimatorManager.Instance;
+            manager.animations = new AnimationsScriptable
+            {
+                animations = manager.animations!.animations.Append(new AnimationSettings { tag = "zap" }).ToArray(),
+            };
+            Host.Step();
+            Assert.Equal("ab", TA_Extensions.VisibleInput(t.textInfo));
+            Assert.Equal(("zap", 0, 2), (TagsOf(t)[0].tag, TagsOf(t)[0].startPos, TagsOf(t)[0].endPos));
+        }
+
+        [Fact]
+        public void A_renamed_effect_stops_being_hidden_and_animated()
+        {
+            var t = MakeText("<wave>ab</wave>", animator: true);
+            Host.Step();
+            TextAnimatorManager.Instance.GetAnimation("wave")!.tag = "wavy";
+            Host.Step();
+            Host.Step();
+            Assert.Equal("<wave>ab</wave>", TA_Extensions.VisibleInput(t.textInfo));
+            Assert.Empty(TagsOf(t));
+        }
+
+        [Fact]
+        public void A_copy_parses_its_own_text()
+        {
+            var t = MakeText("<wave>ab</wave>", animator: true);
+            Host.Step();
+            var copy = EngineObject.Instantiate(t.gameObject).GetComponent<RichText>()!;
+            copy.text = "x<shake>yz</shake>";
+            Host.Run(2);
+            Assert.Equal(("wave", 0, 2), (TagsOf(t)[0].tag, TagsOf(t)[0].startPos, TagsOf(t)[0].endPos));
+            Assert.Equal(("shake", 1, 3), (TagsOf(copy)[0].tag, TagsOf(copy)[0].startPos, TagsOf(copy)[0].endPos));
         }
     }
 }
