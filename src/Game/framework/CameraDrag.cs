@@ -41,14 +41,18 @@ public sealed class CameraDrag : Behaviour
     {
         var input = Engine.Input;
         bool touch = input.TouchCount > 0;
+        // A touch in its ended frame is a release, not a held pointer.
+        bool touchHeld = touch && input.GetTouch(0).phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary;
         bool down = input.GetMouseButtonDown(0) || (touch && input.GetTouch(0).phase == TouchPhase.Began);
-        bool held = input.GetMouseButton(0) || touch;
+        bool held = input.GetMouseButton(0) || touchHeld;
         Vector2 pointer = touch ? input.GetTouch(0).position : input.PointerPosition;
 
         if (down)
         {
-            if (CannotDrag()) return;
+            // Taken even when a popup blocks the pan, so a popup closed during the press does not
+            // make the pan read the way from an earlier drag's end as one drag.
             lastMousePosition = new Vector3(pointer, 0f);
+            if (CannotDrag()) return;
         }
         else if (held)
         {

@@ -75,9 +75,7 @@ public static class ViewsLayout
         float startX = CameraDrag.MinXForAspect(aspect, ShopMinX);
         var shop = MakeCamera("MainCamera", go.transform, new Vector3(startX, ShopCenter.Y, -10f), new Color(0.93f, 0.7f, 0.5f), 0f);
         shop.gameObject.tag = "MainCamera";
-        var guard = shop.gameObject.AddComponent<CameraDragGuard>();
         var drag = shop.gameObject.AddComponent<CameraDrag>();
-        guard.drag = drag;
         drag.MinX = ShopMinX;
         drag.MaxDragX = ShopMaxDragX;
         shop.gameObject.AddComponent<CameraShake>();
