@@ -31,6 +31,9 @@ public struct double_qolvi
 
     static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
+    // The budget is shared process state like any other static: a reset starts it afresh.
+    static double_qolvi() => Engine.RegisterReset(() => limitRecursive = 0);
+
     public static implicit operator double_qolvi(double d)
     {
         var q = new double_qolvi { _Value = d, _ZeroCount = 0 };
