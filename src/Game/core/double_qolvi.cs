@@ -31,8 +31,15 @@ public struct double_qolvi
 
     static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
-    // The budget is shared process state like any other static: a reset starts it afresh.
-    static double_qolvi() => Engine.RegisterReset(() => limitRecursive = 0);
+    // The budget is shared process state like any other static: a reset starts it afresh. A field
+    // initialiser rather than a static constructor, so the arithmetic keeps its lazy type setup.
+    static readonly bool ResetRegistered = RegisterReset();
+
+    static bool RegisterReset()
+    {
+        Engine.RegisterReset(() => limitRecursive = 0);
+        return true;
+    }
 
     public static implicit operator double_qolvi(double d)
     {
