@@ -188,6 +188,7 @@ public class BalanceTests
             Node(DreamNodes.ShinyTwin, shinyTwin);
             Node(DreamNodes.WishingWaters, wishingWaters);
             Assert.Equal(pearls, Db.GetMaxDreamPearl_PerGame());
+            Assert.Equal(shinyTwin > 0, Log.Contains("Shiny Twin 2"));
         }
     }
 
