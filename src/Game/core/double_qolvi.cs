@@ -31,6 +31,16 @@ public struct double_qolvi
 
     static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
+    // The budget is shared process state like any other static: a reset starts it afresh. A field
+    // initialiser rather than a static constructor, so the arithmetic keeps its lazy type setup.
+    static readonly bool ResetRegistered = RegisterReset();
+
+    static bool RegisterReset()
+    {
+        Engine.RegisterReset(() => limitRecursive = 0);
+        return true;
+    }
+
     public static implicit operator double_qolvi(double d)
     {
         var q = new double_qolvi { _Value = d, _ZeroCount = 0 };

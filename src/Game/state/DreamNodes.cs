@@ -7,7 +7,21 @@ namespace Game.State;
 public static class DreamNodes
 {
     /// <summary>The record that holds a node's level.</summary>
-    public static string LevelKey(string node) => node + "_Level";
+    /// <remarks>
+    /// Prices and bonuses are re-read by polling, so each key is built once and kept (a few dozen
+    /// node names at most; main thread only).
+    /// </remarks>
+    public static string LevelKey(string node)
+    {
+        if (!LevelKeys.TryGetValue(node, out var key))
+        {
+            key = node + "_Level";
+            LevelKeys[node] = key;
+        }
+        return key;
+    }
+
+    static readonly Dictionary<string, string> LevelKeys = new(StringComparer.Ordinal);
 
     // Collection
     public const string StrongerStart = "Stronger Start";

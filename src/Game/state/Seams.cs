@@ -1,3 +1,4 @@
+using Game.Framework;
 using Game.Platform;
 
 namespace Game.State;
@@ -7,6 +8,8 @@ namespace Game.State;
 /// achievements, the shop display, the chat bubble, the owner character, the cameras, the fishing
 /// view, the sprite cache). Each hook does nothing until the owning part connects itself at
 /// start-up, so the state runs alone in tests; every hook returns to its default on an engine reset.
+/// The sprite cache and the chat bubble are reached directly by default: both are static entry
+/// points that work (as nothing) while their objects do not exist.
 /// </summary>
 public static class Seams
 {
@@ -25,13 +28,13 @@ public static class Seams
     public static Action RefreshShopUI { get; set; } = Nop;
 
     /// <summary>The cached sprite of a resource path; nothing when it is missing.</summary>
-    public static Func<string, Sprite?> GetSprite { get; set; } = NoSprite;
+    public static Func<string, Sprite?> GetSprite { get; set; } = CachedSprite;
 
     /// <summary>Types one chat line above the owner (line, row count, called on the click after typing).</summary>
-    public static Action<string, int, Action> ShowPopupChat { get; set; } = NopChat;
+    public static Action<string, int, Action> ShowPopupChat { get; set; } = BubbleChat;
 
     /// <summary>Hides the chat bubble.</summary>
-    public static Action HidePopupChat { get; set; } = Nop;
+    public static Action HidePopupChat { get; set; } = HideBubble;
 
     /// <summary>Puts the owner inside the boat, ready to walk out.</summary>
     public static Action ShowZelkiInsideBoat { get; set; } = Nop;
@@ -53,9 +56,9 @@ public static class Seams
         SaveGame = Nop;
         UnlockAchievement = NopText;
         RefreshShopUI = Nop;
-        GetSprite = NoSprite;
-        ShowPopupChat = NopChat;
-        HidePopupChat = Nop;
+        GetSprite = CachedSprite;
+        ShowPopupChat = BubbleChat;
+        HidePopupChat = HideBubble;
         ShowZelkiInsideBoat = Nop;
         WalkZelkiToOutsideBoat = NopWalk;
         AnimateZelkiIdle = Nop;
@@ -65,7 +68,9 @@ public static class Seams
 
     static void Nop() { }
     static void NopText(string _) { }
-    static void NopChat(string line, int rows, Action onClick) { }
     static void NopWalk(Action onArrive) { }
-    static Sprite? NoSprite(string path) => null;
+    static Sprite? CachedSprite(string path) => AssetManager.GetSprite(path);
+    static void BubbleChat(string line, int rows, Action onClick) =>
+        PopupChat.SharedPopupChat?.ShowPopupChat(line, rows, onClick.Invoke);
+    static void HideBubble() => PopupChat.SharedPopupChat?.HidePopup();
 }

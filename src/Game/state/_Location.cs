@@ -195,7 +195,9 @@ public class _Location
     public void NextChat()
     {
         var db = PlayerDatabase.Shared;
-        int index = db.GetIntSaveObject(ChatKey);
+        // The game only counts up from 0; a negative count can only come from an edited file and
+        // would index before the first line, so it starts the chat from the beginning.
+        int index = Math.Max(0, db.GetIntSaveObject(ChatKey));
         if (index >= ArrayChatZelki.Count)
         {
             Seams.HidePopupChat();

@@ -49,6 +49,15 @@ public class DoubleQolviTests
         }
 
         [Fact]
+        public void An_engine_reset_clears_the_shared_pass_budget()
+        {
+            _ = (double_qolvi)2.5e9; // two passes: the budget is left at 89
+            Assert.Equal(89, double_qolvi.limitRecursive);
+            Engine.ResetAll();
+            Assert.Equal(0, double_qolvi.limitRecursive);
+        }
+
+        [Fact]
         public void An_exhausted_pass_budget_logs_and_leaves_the_value()
         {
             var q = Q(2.5e9, 0);

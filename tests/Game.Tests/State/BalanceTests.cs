@@ -155,6 +155,14 @@ public class BalanceTests
         }
 
         [Fact]
+        public void A_node_level_key_is_built_once_so_polled_prices_make_no_garbage()
+        {
+            string first = DreamNodes.LevelKey(DreamNodes.CheapReset);
+            Assert.Equal("Cheap Reset_Level", first);
+            Assert.Same(first, DreamNodes.LevelKey("Cheap" + " Reset"));
+        }
+
+        [Fact]
         public void Asking_a_formula_leaves_empty_records_for_the_nodes_it_read()
         {
             Db.GetStats_MaxDepth(0);
@@ -188,6 +196,7 @@ public class BalanceTests
             Node(DreamNodes.ShinyTwin, shinyTwin);
             Node(DreamNodes.WishingWaters, wishingWaters);
             Assert.Equal(pearls, Db.GetMaxDreamPearl_PerGame());
+            Assert.Equal(shinyTwin > 0, Log.Contains("Shiny Twin 2"));
         }
     }
 

@@ -204,6 +204,17 @@ public class LocationTests
             Assert.Equal(["hide chat", "power bar"], Calls.Story);
             Assert.Equal(0, Calls.Saves);
         }
+
+        [Fact]
+        public void A_negative_count_from_an_edited_file_starts_from_the_first_line_instead_of_failing()
+        {
+            var reef = Location("Shallow Reef");
+            Db.SetSaveObject("Shallow Reef_ChatZelki", -2, enumCategory.PlayerProgress);
+            Assert.True(reef.TryShowChat());
+            Calls.PendingArrival!();
+            Assert.Equal(reef.ArrayChatZelki[0], Calls.ChatLines[^1].Line);
+            Assert.Equal(1, reef.HasChat());
+        }
     }
 
     public class Looks : StateTest
