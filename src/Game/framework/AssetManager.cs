@@ -1,3 +1,4 @@
+using Game.Core;
 using Game.Platform;
 
 namespace Game.Framework;
@@ -42,7 +43,7 @@ public sealed class AssetManager : Behaviour
         }
         if (sprite is null)
         {
-            sprite = LoadSprite(path, ignoreNull);
+            sprite = Misc.GetSprite(path, ignoreNull);
             if (sprite is not null && m is not null)
             {
                 m.ArraySprite.Add(sprite);
@@ -59,7 +60,7 @@ public sealed class AssetManager : Behaviour
 
     public static void PreloadSprite(string path)
     {
-        var sprite = LoadSprite(path, false);
+        var sprite = Misc.GetSprite(path, false);
         if (sprite is null)
         {
             Debug.LogError("Preload Sprite error = " + path);
@@ -98,14 +99,5 @@ public sealed class AssetManager : Behaviour
     {
         int slash = name.LastIndexOf('/');
         return slash < 0 ? name : name[(slash + 1)..];
-    }
-
-    // The same load and message as the common sprite helper, kept here so the cache does not
-    // depend on the order in which the helpers arrive.
-    static Sprite? LoadSprite(string path, bool ignoreNull)
-    {
-        var sprite = Resources.Load<Sprite>(path);
-        if (sprite is null && !ignoreNull) Debug.LogError("Misc.GetSprite NULL = '" + path + "'");
-        return sprite;
     }
 }
