@@ -1,3 +1,4 @@
+using Game.Core;
 using System.Numerics;
 using Game.Platform;
 
@@ -59,9 +60,9 @@ public sealed class TweenObject
                 StartVariable = tr.localPosition;
                 var amplitude = EndVariable;
                 // One draw per axis, x then y then z: each side is a coin toss.
-                if (Engine.Random.Range(0, 101) < 50) amplitude.X = -amplitude.X;
-                if (Engine.Random.Range(0, 101) < 50) amplitude.Y = -amplitude.Y;
-                if (Engine.Random.Range(0, 101) < 50) amplitude.Z = -amplitude.Z;
+                if (Misc.Random(0, 100) < 50) amplitude.X = -amplitude.X;
+                if (Misc.Random(0, 100) < 50) amplitude.Y = -amplitude.Y;
+                if (Misc.Random(0, 100) < 50) amplitude.Z = -amplitude.Z;
                 EndVariable = StartVariable + amplitude;
                 break;
             }
