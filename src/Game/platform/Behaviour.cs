@@ -44,7 +44,9 @@ public abstract class Behaviour : Component
 
     private protected override void OnEnabledChanged(bool value)
     {
-        if (IsDestroyed || !gameObject.activeInHierarchy) return;
+        // Before its Awake (an earlier component's Awake enabled it) the activation walk sends
+        // OnEnable right after that Awake.
+        if (IsDestroyed || !Awoken || !gameObject.activeInHierarchy) return;
         gameObject.Scene.UpdateBehaviourActivity(this);
     }
 
@@ -80,9 +82,10 @@ public abstract class Behaviour : Component
         return StartCoroutine(e);
     }
 
+    /// <summary>Stops one of this behaviour's routines; another behaviour's routine is left running.</summary>
     public void StopCoroutine(Coroutine? routine)
     {
-        if (routine is not null && !IsDestroyed) gameObject.Scene.Routines.Stop(routine);
+        if (routine is not null && !IsDestroyed && ReferenceEquals(routine.Owner, this)) gameObject.Scene.Routines.Stop(routine);
     }
 
     public void StopAllCoroutines()

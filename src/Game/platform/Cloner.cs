@@ -17,8 +17,9 @@ internal static class Cloner
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         var scene = original.Scene;
         var copy = CopyTree(original, parent, map, scene);
+        var ctx = new Context(map);
         foreach (var pair in map)
-            if (pair.Value is Component c && c is not Transform) Remap(c, map);
+            if (pair.Value is Component c && c is not Transform) Remap(c, ctx);
         // Lifecycle runs after every reference is in place, as for objects built by hand.
         if (copy.activeInHierarchy) scene.PropagateActivity(copy, true);
         return copy;
@@ -68,24 +69,36 @@ internal static class Cloner
         typeof(GameObject).GetField("_activeSelf", BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(go, value);
     }
 
-    static void Remap(Component c, Dictionary<EngineObject, EngineObject> map)
+    /// <summary>What one clone has copied so far: engine objects, and plain objects copied on the way.</summary>
+    sealed class Context
+    {
+        public readonly Dictionary<EngineObject, EngineObject> Map;
+        public readonly Dictionary<object, object> Plain = new(ReferenceEqualityComparer.Instance);
+        public Context(Dictionary<EngineObject, EngineObject> map) { Map = map; }
+    }
+
+    static void Remap(Component c, Context ctx)
     {
         foreach (var f in FieldsOf(c.GetType()))
         {
             var value = f.GetValue(c);
             if (value is null) continue;
-            var mapped = MapValue(value, map);
+            var mapped = MapValue(value, ctx);
             if (!ReferenceEquals(mapped, value)) f.SetValue(c, mapped);
         }
     }
 
-    static object MapValue(object value, Dictionary<EngineObject, EngineObject> map)
+    static object? MapValue(object value, Context ctx)
     {
         switch (value)
         {
             case EngineObject eo:
-                return map.TryGetValue(eo, out var m) ? m : eo;
+                return ctx.Map.TryGetValue(eo, out var m) ? m : eo;
+            case Coroutine co:
+                // The copy runs none of the original's routines; holding one would let it stop them.
+                return co.Owner is not null && ctx.Map.ContainsKey(co.Owner) ? null : co;
             case string:
+            case System.Delegate:
                 return value;
             case Array arr when !arr.GetType().GetElementType()!.IsValueType:
             {
@@ -93,22 +106,126 @@ internal static class Cloner
                 for (int i = 0; i < copy.Length; i++)
                 {
                     var e = copy.GetValue(i);
-                    if (e is not null) copy.SetValue(MapValue(e, map), i);
+                    if (e is not null) copy.SetValue(MapValue(e, ctx), i);
                 }
                 return copy;
             }
             case Array arr:
                 return arr.Clone();
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            case IList list when IsList(value.GetType()):
             {
                 var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var e in list) copy.Add(e is null ? null : MapValue(e, map));
+                foreach (var e in list) copy.Add(e is null ? null : MapValue(e, ctx));
                 return copy;
             }
             default:
-                return value;
+                // A plain object (a row of labels, a settings block) that points into the subtree is
+                // copied with the component, as the pool item needs its own; any other is shared data.
+                return PointsInto(value, ctx, 0, new HashSet<object>(ReferenceEqualityComparer.Instance)) ? CopyPlain(value, ctx) : value;
         }
     }
+
+    static object CopyPlain(object value, Context ctx)
+    {
+        if (ctx.Plain.TryGetValue(value, out var done)) return done;
+        var copy = MemberwiseCloneMethod.Invoke(value, null)!;
+        ctx.Plain[value] = copy;
+        foreach (var f in PlainFieldsOf(value.GetType()))
+        {
+            var v = f.GetValue(copy);
+            if (v is null) continue;
+            var mapped = MapValue(v, ctx);
+            if (!ReferenceEquals(mapped, v)) f.SetValue(copy, mapped);
+        }
+        return copy;
+    }
+
+    const int MaxPlainDepth = 8;
+
+    static bool PointsInto(object value, Context ctx, int depth, HashSet<object> seen)
+    {
+        switch (value)
+        {
+            case EngineObject eo:
+                return ctx.Map.ContainsKey(eo);
+            case Coroutine co:
+                return co.Owner is not null && ctx.Map.ContainsKey(co.Owner);
+            case string:
+            case System.Delegate:
+                return false;
+        }
+        if (depth > MaxPlainDepth || !MayHoldEngineObjects(value.GetType()) || !seen.Add(value)) return false;
+        if (value is Array arr)
+        {
+            foreach (var e in arr)
+                if (e is not null && PointsInto(e, ctx, depth + 1, seen)) return true;
+            return false;
+        }
+        if (value is IList list && IsList(value.GetType()))
+        {
+            foreach (var e in list)
+                if (e is not null && PointsInto(e, ctx, depth + 1, seen)) return true;
+            return false;
+        }
+        foreach (var f in PlainFieldsOf(value.GetType()))
+        {
+            var v = f.GetValue(value);
+            if (v is not null && PointsInto(v, ctx, depth + 1, seen)) return true;
+        }
+        return false;
+    }
+
+    static bool IsList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
+
+    static readonly Dictionary<Type, bool> MayHoldCache = new();
+
+    /// <summary>Whether an object of this type can reach an engine object through fields, lists or arrays.</summary>
+    static bool MayHoldEngineObjects(Type t)
+    {
+        lock (MayHoldCache) return MayHold(t);
+    }
+
+    static bool MayHold(Type t)
+    {
+        if (MayHoldCache.TryGetValue(t, out var known)) return known;
+        bool result;
+        if (typeof(EngineObject).IsAssignableFrom(t) || typeof(Coroutine).IsAssignableFrom(t)) result = true;
+        else if (t.IsValueType || t == typeof(string) || typeof(System.Delegate).IsAssignableFrom(t)) result = false;
+        else if (t == typeof(object) || t.IsInterface) result = true;
+        else if (t.IsArray) result = MayHold(t.GetElementType()!);
+        else if (IsList(t)) result = MayHold(t.GetGenericArguments()[0]);
+        else if (t.Namespace is { } ns && (ns == "System" || ns.StartsWith("System.", StringComparison.Ordinal))) result = false;
+        else
+        {
+            MayHoldCache[t] = false; // a type that refers to itself holds nothing more through that field
+            result = false;
+            foreach (var f in PlainFieldsOf(t))
+                if (MayHold(f.FieldType)) { result = true; break; }
+        }
+        MayHoldCache[t] = result;
+        return result;
+    }
+
+    static readonly Dictionary<Type, FieldInfo[]> PlainFieldCache = new();
+
+    /// <summary>The reference-typed instance fields of a plain class, its base classes included.</summary>
+    static FieldInfo[] PlainFieldsOf(Type t)
+    {
+        lock (PlainFieldCache)
+        {
+            if (PlainFieldCache.TryGetValue(t, out var fs)) return fs;
+            var list = new List<FieldInfo>();
+            for (var x = t; x != null && x != typeof(object); x = x.BaseType)
+                foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    if (!f.FieldType.IsValueType && f.FieldType != typeof(string)) list.Add(f);
+            fs = list.ToArray();
+            PlainFieldCache[t] = fs;
+            return fs;
+        }
+    }
+
+    static readonly MethodInfo MemberwiseCloneMethod =
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     static FieldInfo[] FieldsOf(Type t)
     {

@@ -48,6 +48,7 @@ public abstract class Component : EngineObject
         var c = (Component)MemberwiseClone();
         c._gameObject = null;
         c.IsDestroyed = false;
+        c.DestroyQueued = false;
         c.ResetRuntimeState();
         return c;
     }

@@ -8,6 +8,9 @@ public abstract class EngineObject
     /// <summary>True once the object was destroyed (at the end of the frame that asked for it).</summary>
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Set when <see cref="Destroy"/> queued the object for the end of the frame.</summary>
+    internal bool DestroyQueued;
+
     /// <summary>True for a live object: not null and not destroyed.</summary>
     public static bool Exists(EngineObject? o) => o is not null && !o.IsDestroyed;
 

@@ -104,11 +104,28 @@ internal sealed class RoutineRunner
         }
         if (co.WaitCondition is not null)
         {
-            bool value = co.WaitCondition();
+            if (!TryCondition(co, co.WaitCondition, out bool value)) return false;
             if (value == co.WaitWhileTrue) return false;
             co.WaitCondition = null;
         }
         return Time.time >= co.ResumeScaled && Time.unscaledTime >= co.ResumeUnscaled;
+    }
+
+    /// <summary>Asks a wait's condition; one that throws ends its routine with a log line, not the frame.</summary>
+    static bool TryCondition(Coroutine co, Func<bool> condition, out bool value)
+    {
+        try
+        {
+            value = condition();
+            return true;
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("Wait condition of a routine of " + (co.Owner?.GetType().Name ?? "?") + " failed: " + e);
+            co.Done = true;
+            value = false;
+            return false;
+        }
     }
 
     static void Advance(Coroutine co)
@@ -156,11 +173,13 @@ internal sealed class RoutineRunner
                     co.WaitingFor = other;
                     return;
                 case WaitUntil u:
-                    if (u.Condition()) continue;
+                    if (!TryCondition(co, u.Condition, out bool until)) return;
+                    if (until) continue;
                     co.WaitCondition = u.Condition; co.WaitWhileTrue = false;
                     return;
                 case WaitWhile w:
-                    if (!w.Condition()) continue;
+                    if (!TryCondition(co, w.Condition, out bool whilst)) return;
+                    if (!whilst) continue;
                     co.WaitCondition = w.Condition; co.WaitWhileTrue = true;
                     return;
                 case IEnumerator nested:

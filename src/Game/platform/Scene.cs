@@ -114,6 +114,9 @@ public sealed class Scene
         if (!active) Routines.StopAllOn(go);
         foreach (var c in go.Components.ToArray())
         {
+            // A callback may have switched the object back (SetActive inside OnEnable or OnDisable);
+            // that nested change already walked the rest, so this walk stops.
+            if (go.activeInHierarchy != active) return;
             if (c is not Behaviour b || b.IsDestroyed) continue;
             if (active && !b.Awoken)
             {
@@ -122,9 +125,12 @@ public sealed class Scene
             }
             UpdateBehaviourActivity(b);
         }
-        foreach (var child in go.transform.Children.ToArray())
+        var self = go.transform;
+        foreach (var child in self.Children.ToArray())
         {
-            if (!child.gameObject.activeSelf) continue;
+            if (go.activeInHierarchy != active) return;
+            // A child moved elsewhere by a callback of this walk got its own walk from SetParent.
+            if (child.parent != self || !child.gameObject.activeSelf || child.IsDestroyed) continue;
             PropagateActivity(child.gameObject, active);
         }
     }
@@ -182,7 +188,7 @@ public sealed class Scene
         for (int i = 0; i < _pendingStart.Count; i++)
         {
             var b = _pendingStart[i];
-            if (b.Started || b.IsDestroyed || !b.isActiveAndEnabled) continue;
+            if (b.Started || b.IsDestroyed || !b.isActiveAndEnabled || IsQueuedForDestroy(b)) continue;
             SafeCall(b, static x => x.CallStart());
         }
         _pendingStart.RemoveAll(static b => b.Started || b.IsDestroyed);
@@ -204,7 +210,26 @@ public sealed class Scene
 
     internal void QueueDestroy(EngineObject o)
     {
-        if (!_destroyQueue.Contains(o)) _destroyQueue.Add(o);
+        if (o is Transform)
+        {
+            Debug.LogError("Destroy the scene object, not its transform ('" + o.name + "').");
+            return;
+        }
+        if (_destroyQueue.Contains(o)) return;
+        _destroyQueue.Add(o);
+        o.DestroyQueued = true;
+    }
+
+    /// <summary>
+    /// Whether a behaviour, its object or an ancestor waits for destruction. Such a behaviour gets
+    /// no first frame: a duplicate singleton that destroyed itself in Awake must not start.
+    /// </summary>
+    static bool IsQueuedForDestroy(Behaviour b)
+    {
+        if (b.DestroyQueued) return true;
+        for (var t = b.transform; t != null; t = t.parent)
+            if (t.gameObject.DestroyQueued) return true;
+        return false;
     }
 
     void FlushDestroyQueue()
@@ -228,7 +253,8 @@ public sealed class Scene
                 RemoveRoot(go);
                 break;
             case Transform:
-                throw new InvalidOperationException("Destroy the scene object, not its transform.");
+                Debug.LogError("Destroy the scene object, not its transform ('" + o.name + "').");
+                return;
             case Component c:
                 DestroyComponent(c);
                 c.gameObject.Components.Remove(c);

@@ -1,0 +1,438 @@
+using System.Collections;
+using System.Numerics;
+using Game.Platform;
+
+namespace Game.Tests.Platform;
+
+/// <summary>Edge cases of the frame loop, routines, cloning, drawing and input that the game's code runs into.</summary>
+public class EngineEdgeCaseTests : EngineTest
+{
+    static readonly List<string> Journal = new();
+
+    public EngineEdgeCaseTests() => Journal.Clear();
+
+    /// <summary>Journals its calls; optional hooks let a test act from inside a callback.</summary>
+    sealed class Hooked : Behaviour
+    {
+        public string Tag = "";
+        public Action<Hooked>? OnAwake, OnEnabled, OnDisabled;
+        protected override void Awake() { Journal.Add(Tag + ".Awake"); OnAwake?.Invoke(this); }
+        protected override void OnEnable() { Journal.Add(Tag + ".OnEnable"); OnEnabled?.Invoke(this); }
+        protected override void Start() => Journal.Add(Tag + ".Start");
+        protected override void Update() => Journal.Add(Tag + ".Update");
+        protected override void OnDisable() { Journal.Add(Tag + ".OnDisable"); OnDisabled?.Invoke(this); }
+        protected override void OnDestroy() => Journal.Add(Tag + ".OnDestroy");
+
+        public IEnumerator Forever()
+        {
+            while (true)
+            {
+                Journal.Add(Tag + ".tick");
+                yield return null;
+            }
+        }
+    }
+
+    static Hooked Add(GameObject go, string tag, Action<Hooked>? awake = null, Action<Hooked>? enable = null, Action<Hooked>? disable = null)
+    {
+        // Added while the object is inactive, so the tag and hooks are in place before any callback.
+        bool was = go.activeSelf;
+        go.SetActive(false);
+        var h = go.AddComponent<Hooked>();
+        h.Tag = tag;
+        h.OnAwake = awake;
+        h.OnEnabled = enable;
+        h.OnDisabled = disable;
+        go.SetActive(was);
+        return h;
+    }
+
+    public class Activation : EngineEdgeCaseTests
+    {
+        [Fact]
+        public void An_object_that_deactivates_itself_in_OnEnable_does_not_wake_its_later_components()
+        {
+            var go = new GameObject("self");
+            go.SetActive(false);
+            Add(go, "A", enable: h => h.gameObject.SetActive(false));
+            Add(go, "B");
+
+            go.SetActive(true);
+
+            Assert.False(go.activeInHierarchy);
+            Assert.DoesNotContain("B.Awake", Journal);
+            Assert.DoesNotContain("B.OnEnable", Journal);
+        }
+
+        [Fact]
+        public void A_child_moved_under_an_inactive_parent_during_activation_stays_asleep()
+        {
+            var shelf = new GameObject("shelf");
+            shelf.SetActive(false);
+            var parent = new GameObject("parent");
+            parent.SetActive(false);
+            var mover = GameObject.Create("mover", parent.transform);
+            var moved = GameObject.Create("moved", parent.transform);
+            Add(mover, "M", awake: _ => moved.transform.SetParent(shelf.transform, false));
+            Add(moved, "X");
+
+            parent.SetActive(true);
+
+            Assert.False(moved.activeInHierarchy);
+            Assert.DoesNotContain("X.Awake", Journal);
+        }
+
+        [Fact]
+        public void A_child_moved_to_an_active_parent_during_deactivation_keeps_its_routines()
+        {
+            var stage = new GameObject("stage");
+            var parent = new GameObject("parent");
+            var mover = GameObject.Create("mover", parent.transform);
+            var moved = GameObject.Create("moved", parent.transform);
+            Add(mover, "M", disable: _ => moved.transform.SetParent(stage.transform, false));
+            var x = Add(moved, "X");
+            x.StartCoroutine(x.Forever());
+            Host.Step();
+            Journal.Clear();
+
+            parent.SetActive(false);
+            Host.Step();
+
+            Assert.True(moved.activeInHierarchy);
+            Assert.DoesNotContain("X.OnDisable", Journal);
+            Assert.Contains("X.tick", Journal);
+        }
+
+        [Fact]
+        public void A_component_enabled_by_an_earlier_Awake_gets_its_own_Awake_before_OnEnable()
+        {
+            var go = new GameObject("pair");
+            go.SetActive(false);
+            Hooked? b = null;
+            Add(go, "A", awake: _ => b!.enabled = true);
+            b = Add(go, "B");
+            b.enabled = false;
+
+            go.SetActive(true);
+
+            Assert.Equal(new[] { "A.Awake", "A.OnEnable", "B.Awake", "B.OnEnable" }, Journal);
+        }
+
+        [Fact]
+        public void An_object_destroyed_in_Awake_before_its_first_frame_never_starts()
+        {
+            var go = new GameObject("duplicate");
+            go.SetActive(false);
+            Add(go, "D", awake: h => EngineObject.Destroy(h.gameObject));
+            go.SetActive(true);
+
+            Host.Step();
+
+            Assert.True(go.IsDestroyed);
+            Assert.DoesNotContain("D.Start", Journal);
+            Assert.DoesNotContain("D.Update", Journal);
+            Assert.Contains("D.OnDestroy", Journal);
+        }
+
+        [Fact]
+        public void Destroying_a_transform_is_refused_and_the_rest_of_the_frame_still_runs()
+        {
+            var a = new GameObject("a");
+            var b = new GameObject("b");
+            EngineObject.Destroy(a.transform);
+            EngineObject.Destroy(b);
+
+            Host.Step();
+
+            Assert.True(b.IsDestroyed);
+            Assert.False(a.IsDestroyed);
+            Assert.True(Log.Contains("transform"));
+        }
+    }
+
+    public class Routines : EngineEdgeCaseTests
+    {
+        sealed class Owner : Behaviour
+        {
+            public Coroutine? Running;
+            public int Ticks;
+            public IEnumerator Tick()
+            {
+                while (true) { Ticks++; yield return null; }
+            }
+            public void Begin() => Running = StartCoroutine(Tick());
+        }
+
+        [Fact]
+        public void Stopping_another_behaviours_routine_leaves_it_running()
+        {
+            var a = new GameObject("a").AddComponent<Owner>();
+            var b = new GameObject("b").AddComponent<Owner>();
+            a.Begin();
+
+            b.StopCoroutine(a.Running);
+            Host.Run(3);
+
+            Assert.Equal(4, a.Ticks);
+        }
+
+        [Fact]
+        public void A_clone_does_not_hold_the_originals_running_routine()
+        {
+            var template = new GameObject("item").AddComponent<Owner>();
+            template.Begin();
+
+            var copy = EngineObject.Instantiate(template);
+            copy.StopCoroutine(copy.Running);
+            Host.Run(3);
+
+            Assert.Null(copy.Running);
+            Assert.Equal(4, template.Ticks);
+        }
+
+        sealed class Waiter : Behaviour
+        {
+            public bool Resumed;
+            public IEnumerator Wait(YieldInstruction wait) { yield return null; yield return wait; Resumed = true; }
+            public IEnumerator WaitNow(YieldInstruction wait) { yield return wait; Resumed = true; }
+        }
+
+        sealed class LateProbe : Behaviour
+        {
+            public int Lates;
+            protected override void LateUpdate() => Lates++;
+        }
+
+        public static TheoryData<string, bool> Throwing => new()
+        {
+            { "until", false }, { "while", false }, { "until", true }, { "while", true },
+        };
+
+        [Theory]
+        [MemberData(nameof(Throwing))]
+        public void A_wait_condition_that_throws_ends_its_routine_and_not_the_frame(string kind, bool atStart)
+        {
+            Func<bool> boom = () => throw new InvalidOperationException("condition broke");
+            YieldInstruction wait = kind == "until" ? new WaitUntil(boom) : new WaitWhile(boom);
+            var w = new GameObject("w").AddComponent<Waiter>();
+            var late = new GameObject("late").AddComponent<LateProbe>();
+            var other = new GameObject("o").AddComponent<Owner>();
+
+            var exception = Record.Exception(() =>
+            {
+                w.StartCoroutine(atStart ? w.WaitNow(wait) : w.Wait(wait));
+                other.Begin();
+                Host.Run(3);
+            });
+
+            Assert.Null(exception);
+            Assert.False(w.Resumed);
+            Assert.Equal(3, late.Lates);
+            Assert.Equal(4, other.Ticks);
+            Assert.True(Log.Contains("condition broke"));
+        }
+    }
+
+    public class Cloning : EngineEdgeCaseTests
+    {
+        sealed class Row
+        {
+            public UIText? Label;
+            public GameObject? Outside;
+            public int Price;
+        }
+
+        sealed class Shared
+        {
+            public int Value;
+        }
+
+        sealed class RowHolder : Behaviour
+        {
+            public Row Main = new();
+            public List<Row> Rows = new();
+            public Shared Catalogue = null!;
+        }
+
+        [Fact]
+        public void Plain_objects_that_point_into_the_subtree_are_copied_and_others_are_shared()
+        {
+            var outside = new GameObject("outside");
+            var template = new GameObject("tile");
+            var label = GameObject.Create("label", template.transform, ui: true).AddComponent<UIText>();
+            var holder = template.AddComponent<RowHolder>();
+            holder.Main = new Row { Label = label, Outside = outside, Price = 5 };
+            holder.Rows.Add(holder.Main);
+            holder.Catalogue = new Shared { Value = 7 };
+
+            var copy = EngineObject.Instantiate(holder);
+            var copiedLabel = copy.transform.Find("label")!.gameObject.GetComponent<UIText>();
+
+            Assert.NotSame(holder.Main, copy.Main);
+            Assert.Same(copiedLabel, copy.Main.Label);
+            Assert.Same(outside, copy.Main.Outside);
+            Assert.Equal(5, copy.Main.Price);
+            Assert.Same(copy.Main, copy.Rows[0]); // shared within the copy as in the original
+            Assert.Same(label, holder.Main.Label); // the original is untouched
+            Assert.Same(holder.Catalogue, copy.Catalogue); // data that points at nothing in the subtree stays shared
+        }
+    }
+
+    public class Drawing : EngineEdgeCaseTests
+    {
+        static Canvas NewCanvas()
+        {
+            var go = new GameObject("canvas", ui: true);
+            var canvas = go.AddComponent<Canvas>();
+            canvas.referenceResolution = new Vector2(1280, 720);
+            canvas.Refit();
+            return canvas;
+        }
+
+        [Fact]
+        public void A_canvas_inside_another_keeps_its_own_rectangle()
+        {
+            var root = NewCanvas();
+            var inner = GameObject.Create("inner", root.transform, ui: true);
+            var rt = (RectTransform)inner.transform;
+            rt.anchoredPosition = new Vector2(40, 30);
+            rt.sizeDelta = new Vector2(200, 100);
+            inner.AddComponent<Canvas>();
+
+            Host.Step();
+
+            Assert.Equal(new Vector2(40, 30), rt.anchoredPosition);
+            Assert.Equal(new Vector2(200, 100), rt.sizeDelta);
+            Assert.Equal(Vector3.One, rt.localScale);
+        }
+
+        [Theory]
+        [InlineData(0f, 100f)]
+        [InlineData(100f, 0f)]
+        [InlineData(0f, 0f)]
+        public void A_mask_of_no_size_hides_its_children(float width, float height)
+        {
+            var canvas = NewCanvas();
+            var mask = GameObject.Create("mask", canvas.transform, ui: true);
+            ((RectTransform)mask.transform).sizeDelta = new Vector2(width, height);
+            mask.AddComponent<RectMask>();
+            var child = GameObject.Create("child", mask.transform, ui: true);
+            ((RectTransform)child.transform).sizeDelta = new Vector2(50, 50);
+            child.AddComponent<UIImage>();
+
+            var list = new RenderList();
+            list.Build(Scene.Active);
+
+            Assert.DoesNotContain(list.Items, i => i.Image is not null && i.Image.gameObject == child);
+        }
+
+        [Fact]
+        public void A_mask_clips_its_children_to_its_rectangle()
+        {
+            var canvas = NewCanvas();
+            var mask = GameObject.Create("mask", canvas.transform, ui: true);
+            ((RectTransform)mask.transform).sizeDelta = new Vector2(100, 100);
+            mask.AddComponent<RectMask>();
+            var child = GameObject.Create("child", mask.transform, ui: true);
+            child.AddComponent<UIImage>();
+
+            var list = new RenderList();
+            list.Build(Scene.Active);
+
+            var item = Assert.Single(list.Items);
+            Assert.Equal(100f, item.Clip.width, 2);
+            Assert.Equal(100f, item.Clip.height, 2);
+        }
+    }
+
+    public class Inputs : EngineEdgeCaseTests
+    {
+        // Each poll is what the host reported between two frames: the button held (1) or let go (0), in order.
+        // The frames are what the game then sees: Down (D), held (H), Up (U), nothing (-).
+        public static TheoryData<string, string> Polls => new()
+        {
+            { "10 -", "D U" },    // a tap inside one poll still shows as a press, released next frame
+            { "1 0", "D U" },
+            { "1 1 0", "D H U" },
+            { "1 01", "D H" },    // let go and pressed again in one poll: held all along
+            { "0 10 -", "- D U" },
+            { "1 010", "D U" },   // released, tapped and released again in one poll: the release is what counts
+        };
+
+        static string Observe(string polls, Action<bool> set, Func<bool> down, Func<bool> held, Func<bool> up, InputState input)
+        {
+            var seen = new List<string>();
+            foreach (var poll in polls.Split(' '))
+            {
+                foreach (char c in poll)
+                    if (c != '-') set(c == '1');
+                input.BeginFrame();
+                seen.Add(down() ? "D" : up() ? "U" : held() ? "H" : "-");
+            }
+            return string.Join(" ", seen);
+        }
+
+        [Theory]
+        [MemberData(nameof(Polls))]
+        public void The_primary_button_sees_every_press_once(string polls, string expected)
+        {
+            var input = new InputState();
+            Assert.Equal(expected, Observe(polls, input.SetPrimaryButton,
+                () => input.GetMouseButtonDown(0), () => input.GetMouseButton(0), () => input.GetMouseButtonUp(0), input));
+        }
+
+        [Theory]
+        [MemberData(nameof(Polls))]
+        public void A_key_sees_every_press_once(string polls, string expected)
+        {
+            var input = new InputState();
+            Assert.Equal(expected, Observe(polls, v => input.SetKey(Key.Space, v),
+                () => input.GetKeyDown(Key.Space), () => input.GetKey(Key.Space), () => input.GetKeyUp(Key.Space), input));
+        }
+
+        [Theory]
+        [MemberData(nameof(Polls))]
+        public void A_pad_button_sees_every_press_once(string polls, string expected)
+        {
+            var input = new InputState();
+            var pad = input.Pad(0);
+            input.SetPadConnected(0, true, notify: false);
+            Assert.Equal(expected, Observe(polls, v => pad.SetRaw(PadButton.South, v),
+                () => pad.Pressed(PadButton.South), () => pad.Get(PadButton.South), () => pad.Released(PadButton.South), input));
+        }
+
+        [Fact]
+        public void A_pad_unplugged_mid_tap_reports_no_press()
+        {
+            var input = new InputState();
+            var pad = input.Pad(0);
+            input.SetPadConnected(0, true, notify: false);
+            pad.SetRaw(PadButton.South, true);
+            input.SetPadConnected(0, false);
+            input.BeginFrame();
+            Assert.False(pad.Pressed(PadButton.South));
+        }
+    }
+
+    public class Voices : EngineEdgeCaseTests
+    {
+        [Theory]
+        [InlineData("loop")]
+        [InlineData("longer clip")]
+        public void A_voice_that_played_out_stays_silent_until_played_again(string change)
+        {
+            var src = new GameObject("speaker").AddComponent<AudioSource>();
+            src.clip = new AudioClip("SFX/Blip", 0.1f);
+            src.Play();
+            Host.Run(10);
+            Assert.False(src.isPlaying);
+
+            if (change == "loop") src.loop = true;
+            else src.clip = new AudioClip("SFX/Long", 10f);
+
+            Assert.False(src.isPlaying);
+            src.Play();
+            Assert.True(src.isPlaying);
+        }
+    }
+}
