@@ -82,7 +82,10 @@ public sealed class RecordingAudio : IAudioBackend
 
         public void Advance(float dt)
         {
-            if (_playing) _elapsed += dt * MathF.Abs(Pitch);
+            if (!_playing) return;
+            _elapsed += dt * MathF.Abs(Pitch);
+            // A voice that played out is over; looping or a new clip set afterwards does not revive it.
+            if (!Loop && Clip is not null && _elapsed >= Clip.length) _playing = false;
         }
     }
 }

@@ -198,9 +198,13 @@ public sealed class Canvas : Component
 
     internal static void RefitAll()
     {
+        // Only root canvases fill the screen; one inside another is laid out by its parent like any rectangle.
         for (int i = 0; i < All.Count; i++)
-            if (!All[i].IsDestroyed) All[i].Refit();
+            if (!All[i].IsDestroyed && All[i].IsRootCanvas) All[i].Refit();
     }
+
+    /// <summary>No canvas above this one.</summary>
+    public bool IsRootCanvas => transform.parent is null || Of(transform.parent) is null;
 
     /// <summary>Fits the root rectangle to the current screen size and camera.</summary>
     public void Refit()

@@ -45,16 +45,30 @@ public sealed class GamepadState
     public readonly bool[] RawHeld = new bool[ButtonCount];
     public readonly bool[] Held = new bool[ButtonCount];
     public readonly bool[] PreviousHeld = new bool[ButtonCount];
+    /// <summary>Buttons pressed at some point since the last frame, even if let go again before it.</summary>
+    readonly bool[] _pressedSincePoll = new bool[ButtonCount];
     public Vector2 LeftStick;
     public Vector2 RightStick;
     static readonly int ButtonCount = Enum.GetValues<PadButton>().Length;
 
-    public void SetRaw(PadButton b, bool held) => RawHeld[(int)b] = held;
+    public void SetRaw(PadButton b, bool held)
+    {
+        RawHeld[(int)b] = held;
+        if (held) _pressedSincePoll[(int)b] = true;
+    }
+
+    internal void ClearRaw()
+    {
+        Array.Clear(RawHeld);
+        Array.Clear(_pressedSincePoll);
+    }
 
     internal void BeginFrame()
     {
         Array.Copy(Held, PreviousHeld, Held.Length);
-        Array.Copy(RawHeld, Held, Held.Length);
+        for (int i = 0; i < Held.Length; i++)
+            Held[i] = InputState.Latch(RawHeld[i], _pressedSincePoll[i], PreviousHeld[i]);
+        Array.Clear(_pressedSincePoll);
     }
 
     public bool Get(PadButton b) => Held[(int)b];
@@ -75,10 +89,11 @@ public sealed class InputState
     readonly HashSet<Key> _held = new();
     readonly HashSet<Key> _previous = new();
     readonly HashSet<Key> _rawHeld = new();
+    readonly HashSet<Key> _pressedSincePoll = new();
     readonly List<Touch> _touches = new();
     readonly List<Touch> _rawTouches = new();
-    bool _primaryRaw, _primary, _primaryPrevious;
-    bool _secondaryRaw, _secondary, _secondaryPrevious;
+    bool _primaryRaw, _primary, _primaryPrevious, _primaryPressedSincePoll;
+    bool _secondaryRaw, _secondary, _secondaryPrevious, _secondaryPressedSincePoll;
     readonly List<(int Pad, DeviceChange Change)> _deviceChanges = new();
 
     public Vector2 PointerPosition { get; private set; }
@@ -92,9 +107,19 @@ public sealed class InputState
     // ---- host side ----
 
     public void SetPointer(Vector2 position) => _rawPointer = position;
-    public void SetPrimaryButton(bool held) => _primaryRaw = held;
-    public void SetSecondaryButton(bool held) => _secondaryRaw = held;
-    public void SetKey(Key key, bool held) { if (held) _rawHeld.Add(key); else _rawHeld.Remove(key); }
+    // A press reported and let go again before the next frame still counts: that frame shows it
+    // held (pressed this frame) and the next one shows the release.
+    public void SetPrimaryButton(bool held) { _primaryRaw = held; _primaryPressedSincePoll |= held; }
+    public void SetSecondaryButton(bool held) { _secondaryRaw = held; _secondaryPressedSincePoll |= held; }
+
+    public void SetKey(Key key, bool held)
+    {
+        if (held) { _rawHeld.Add(key); _pressedSincePoll.Add(key); }
+        else _rawHeld.Remove(key);
+    }
+
+    /// <summary>Held this frame: held now, or pressed since the last frame after being up in it.</summary>
+    internal static bool Latch(bool rawHeld, bool pressedSincePoll, bool previousHeld) => rawHeld || (pressedSincePoll && !previousHeld);
     public void ReleaseAllKeys() => _rawHeld.Clear();
     public void AddScroll(float amount) => _rawScroll += amount;
     public void SetTouches(IEnumerable<Touch> touches) { _rawTouches.Clear(); _rawTouches.AddRange(touches); }
@@ -117,7 +142,7 @@ public sealed class InputState
         p.Connected = connected;
         p.Name = name;
         if (notify) _pendingChanges.Add((index, connected ? DeviceChange.Added : DeviceChange.Removed));
-        if (!connected) { Array.Clear(p.RawHeld); p.LeftStick = p.RightStick = Vector2.Zero; }
+        if (!connected) { p.ClearRaw(); p.LeftStick = p.RightStick = Vector2.Zero; }
     }
 
     readonly List<(int, DeviceChange)> _pendingChanges = new();
@@ -129,10 +154,15 @@ public sealed class InputState
         _previous.UnionWith(_held);
         _held.Clear();
         _held.UnionWith(_rawHeld);
+        foreach (var k in _pressedSincePoll)
+            if (!_previous.Contains(k)) _held.Add(k);
+        _pressedSincePoll.Clear();
         _primaryPrevious = _primary;
-        _primary = _primaryRaw;
+        _primary = Latch(_primaryRaw, _primaryPressedSincePoll, _primaryPrevious);
+        _primaryPressedSincePoll = false;
         _secondaryPrevious = _secondary;
-        _secondary = _secondaryRaw;
+        _secondary = Latch(_secondaryRaw, _secondaryPressedSincePoll, _secondaryPrevious);
+        _secondaryPressedSincePoll = false;
         PointerDelta = _rawPointer - PointerPosition;
         PointerPosition = _rawPointer;
         ScrollDelta = _rawScroll;

@@ -48,14 +48,15 @@ public sealed class RenderList
         _cameras.Clear();
         _passes.Clear();
         ClearColor = null;
-        foreach (var root in scene.RootObjects) CollectCameras(root.transform);
+        var roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++) CollectCameras(roots[i].transform);
         _cameras.Sort(static (a, b) => a.depth.CompareTo(b.depth));
         foreach (var cam in _cameras)
         {
             if (ClearColor is null && cam.clearBackground) ClearColor = cam.backgroundColor;
             _sprites.Clear();
             int seq = 0;
-            foreach (var root in scene.RootObjects) CollectSprites(root.transform, cam, ref seq);
+            for (int i = 0; i < roots.Count; i++) CollectSprites(roots[i].transform, cam, ref seq);
             _sprites.Sort(static (a, b) =>
                 a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq));
             foreach (var s in _sprites) AddSprite(s.R, cam);
@@ -63,9 +64,9 @@ public sealed class RenderList
         }
 
         _canvases.Clear();
-        foreach (var c in Canvas.Canvases)
-            if (c.isActiveAndEnabled && c.transform.parent is null || (c.isActiveAndEnabled && Canvas.Of(c.transform.parent!) is null))
-                _canvases.Add(c);
+        var canvases = Canvas.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i].isActiveAndEnabled && canvases[i].IsRootCanvas) _canvases.Add(canvases[i]);
         _canvases.Sort(static (a, b) =>
         {
             int ma = a.renderMode == CanvasRenderMode.Overlay ? 1 : 0, mb = b.renderMode == CanvasRenderMode.Overlay ? 1 : 0;
@@ -159,7 +160,14 @@ public sealed class RenderList
         }
         var childClip = clip;
         var mask = go.GetComponent<RectMask>();
-        if (mask is not null && mask.enabled) childClip = Intersect(clip, WindowRect(rt, canvas));
+        if (mask is not null && mask.enabled)
+        {
+            // A mask with no area left shows nothing (a zero clip width would mean "no clip").
+            var own = WindowRect(rt, canvas);
+            if (own.width <= 0f || own.height <= 0f) return;
+            if (clip.width > 0f && !clip.Overlaps(own)) return;
+            childClip = Intersect(clip, own);
+        }
         foreach (var c in t.Children) CollectInterface(c, canvas, childClip);
     }
 
