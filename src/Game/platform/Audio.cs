@@ -118,6 +118,15 @@ public sealed class AudioSource : Component
     {
         var c = (AudioSource)base.CloneShallow();
         c._voice = null;
+        // The copy has the template's settings on a voice of its own, silent until played.
+        if (_voice is not null)
+        {
+            var v = c.Voice;
+            v.Clip = _voice.Clip;
+            v.Volume = _voice.Volume;
+            v.Pitch = _voice.Pitch;
+            v.Loop = _voice.Loop;
+        }
         return c;
     }
 }

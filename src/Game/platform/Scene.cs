@@ -3,8 +3,8 @@ namespace Game.Platform;
 /// <summary>
 /// The one scene: its root objects, the behaviours in the order they were added, their routines
 /// and delayed calls, and the frame loop. <see cref="RunFrame"/> is the whole frame:
-/// time, pending first frames, Update, routines, delayed calls, frame systems, LateUpdate, the
-/// interface pass, then destruction of what was destroyed during the frame.
+/// time, canvas fit, pending first frames, Update, routines, delayed calls, frame systems, LateUpdate,
+/// the interface pass, canvas fit again, then destruction of what was destroyed during the frame.
 /// </summary>
 public sealed class Scene
 {
@@ -173,6 +173,8 @@ public sealed class Scene
                 if (b.HookInterface) SafeCall(b, static x => x.CallInterfacePass());
             }
 
+            // Cameras moved during the frame; camera canvases follow them before the frame is drawn.
+            Canvas.RefitAll();
             FlushDestroyQueue();
             if (_compactNeeded) Compact();
         }

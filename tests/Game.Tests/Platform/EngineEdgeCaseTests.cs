@@ -278,6 +278,62 @@ public class EngineEdgeCaseTests : EngineTest
         }
     }
 
+    public class Rectangles : EngineEdgeCaseTests
+    {
+        static RectTransform Parent()
+        {
+            var p = (RectTransform)new GameObject("parent", ui: true).transform;
+            p.sizeDelta = new Vector2(200, 100);
+            return p;
+        }
+
+        // anchorMin, anchorMax, pivot, anchoredPosition, sizeDelta -> local position and rect (x, y, w, h),
+        // inside a 200 x 100 parent pivoted at its centre.
+        public static TheoryData<float[], float[]> Layouts => new()
+        {
+            { new float[] { 0, 0, 0, 0, 0, 0, 10, 20, 30, 40 }, new float[] { -90, -30, 0, 0, 30, 40 } },
+            { new float[] { 0, 0, 1, 1, .5f, .5f, 5, 0, -20, -10 }, new float[] { 5, 0, -90, -45, 180, 90 } },
+            { new float[] { 1, 0, 1, 1, 1, .5f, 0, 0, 40, 0 }, new float[] { 100, 0, -40, -50, 40, 100 } },
+            { new float[] { 0, 1, 1, 1, .5f, 1, 0, -5, 0, 30 }, new float[] { 0, 45, -100, -30, 200, 30 } },
+        };
+
+        [Theory]
+        [MemberData(nameof(Layouts))]
+        public void Anchors_pivot_and_size_place_the_rectangle_in_its_parent(float[] set, float[] expected)
+        {
+            var child = (RectTransform)GameObject.Create("child", Parent(), ui: true).transform;
+            child.anchorMin = new Vector2(set[0], set[1]);
+            child.anchorMax = new Vector2(set[2], set[3]);
+            child.pivot = new Vector2(set[4], set[5]);
+            child.anchoredPosition = new Vector2(set[6], set[7]);
+            child.sizeDelta = new Vector2(set[8], set[9]);
+
+            var r = child.rect;
+            Assert.Equal(expected, new[] { child.localPosition.X, child.localPosition.Y, r.x, r.y, r.width, r.height });
+        }
+
+        [Fact]
+        public void World_corners_scale_then_turn_then_move()
+        {
+            var parent = Parent();
+            parent.localPosition = new Vector3(100, 50, 0);
+            var child = (RectTransform)GameObject.Create("child", parent, ui: true).transform;
+            child.sizeDelta = new Vector2(20, 10);
+            child.localEulerAngles = new Vector3(0, 0, 90);
+            child.localScale = new Vector3(-1, 1, 1);
+
+            Span<Vector3> c = stackalloc Vector3[4];
+            child.GetWorldCorners(c);
+
+            var expected = new[] { new Vector2(105, 60), new Vector2(95, 60), new Vector2(95, 40), new Vector2(105, 40) };
+            for (int i = 0; i < 4; i++)
+            {
+                Assert.Equal(expected[i].X, c[i].X, 3);
+                Assert.Equal(expected[i].Y, c[i].Y, 3);
+            }
+        }
+    }
+
     public class Drawing : EngineEdgeCaseTests
     {
         static Canvas NewCanvas()
@@ -287,6 +343,36 @@ public class EngineEdgeCaseTests : EngineTest
             canvas.referenceResolution = new Vector2(1280, 720);
             canvas.Refit();
             return canvas;
+        }
+
+        sealed class Pan : Behaviour
+        {
+            protected override void Update() => transform.localPosition += new Vector3(1, 0, 0);
+        }
+
+        [Fact]
+        public void A_camera_canvas_follows_a_camera_that_moved_during_the_frame()
+        {
+            var camGo = new GameObject("camera");
+            var cam = camGo.AddComponent<Camera>();
+            camGo.transform.localPosition = new Vector3(0, 0, -10);
+            camGo.AddComponent<Pan>();
+            var canvas = NewCanvas();
+            canvas.renderMode = CanvasRenderMode.Camera;
+            canvas.worldCamera = cam;
+            var image = GameObject.Create("image", canvas.transform, ui: true);
+            ((RectTransform)image.transform).sizeDelta = new Vector2(100, 100);
+            image.AddComponent<UIImage>();
+
+            Host.Step();
+            Host.Step();
+            var list = new RenderList();
+            list.Build(Scene.Active);
+
+            var item = Assert.Single(list.Items);
+            var centre = (item.BottomLeft + item.TopRight) * 0.5f;
+            Assert.Equal(640f, centre.X, 1);
+            Assert.Equal(360f, centre.Y, 1);
         }
 
         [Fact]
@@ -416,6 +502,24 @@ public class EngineEdgeCaseTests : EngineTest
 
     public class Voices : EngineEdgeCaseTests
     {
+        [Fact]
+        public void A_cloned_source_keeps_its_settings_on_a_voice_of_its_own()
+        {
+            var src = new GameObject("speaker").AddComponent<AudioSource>();
+            src.clip = new AudioClip("Mus/Theme", 30f);
+            src.volume = 0.4f;
+            src.pitch = 1.2f;
+            src.loop = true;
+            src.Play();
+
+            var copy = EngineObject.Instantiate(src);
+
+            Assert.Equal(("Mus/Theme", 0.4f, 1.2f, true), (copy.clip?.name, copy.volume, copy.pitch, copy.loop));
+            Assert.False(copy.isPlaying);
+            copy.Stop();
+            Assert.True(src.isPlaying);
+        }
+
         [Theory]
         [InlineData("loop")]
         [InlineData("longer clip")]
