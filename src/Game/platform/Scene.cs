@@ -367,7 +367,9 @@ internal static class BehaviourHooks
 
     static bool Overrides(Type t, string method)
     {
-        var m = t.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
+        // The parameterless hook only: a helper overload of the same name must neither count nor throw.
+        var m = t.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public,
+            null, Type.EmptyTypes, null);
         return m is not null && m.DeclaringType != typeof(Behaviour);
     }
 

@@ -134,6 +134,23 @@ public class EngineEdgeCaseTests : EngineTest
             Assert.Contains("D.OnDestroy", Journal);
         }
 
+        sealed class Overloaded : Behaviour
+        {
+            public int Updates, Lates;
+            protected override void Update() => Updates++;
+            public void Update(float by) => Updates += (int)by;
+            protected override void LateUpdate() => Lates++;
+            public void LateUpdate(int times) => Lates += times;
+        }
+
+        [Fact]
+        public void A_behaviour_with_an_overload_of_a_frame_method_is_added_and_runs()
+        {
+            var o = new GameObject("o").AddComponent<Overloaded>();
+            Host.Run(2);
+            Assert.Equal((2, 2), (o.Updates, o.Lates));
+        }
+
         [Fact]
         public void Destroying_a_transform_is_refused_and_the_rest_of_the_frame_still_runs()
         {
