@@ -140,7 +140,7 @@ internal static class Cloner
         return copy;
     }
 
-    const int MaxPlainDepth = 8;
+    const int MaxPlainDepth = 3;
 
     static bool PointsInto(object value, Context ctx, int depth, HashSet<object> seen)
     {
@@ -195,6 +195,8 @@ internal static class Cloner
         else if (t.IsArray) result = MayHold(t.GetElementType()!);
         else if (IsList(t)) result = MayHold(t.GetGenericArguments()[0]);
         else if (t.Namespace is { } ns && (ns == "System" || ns.StartsWith("System.", StringComparison.Ordinal))) result = false;
+        // Iterator and closure objects are running code, not data of the component.
+        else if (t.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false)) result = false;
         else
         {
             MayHoldCache[t] = false; // a type that refers to itself holds nothing more through that field

@@ -157,7 +157,7 @@ public sealed class Scene
 
             Routines.Step();
             Invokes.Step();
-            for (int i = 0; i < _systems.Count; i++) _systems[i].OnFrame();
+            for (int i = 0; i < _systems.Count; i++) RunSystem(_systems[i]);
 
             n = _behaviours.Count;
             for (int i = 0; i < n; i++)
@@ -194,6 +194,19 @@ public sealed class Scene
             SafeCall(b, static x => x.CallStart());
         }
         _pendingStart.RemoveAll(static b => b.Started || b.IsDestroyed);
+    }
+
+    // A failing system is logged like a failing behaviour; the rest of the frame still runs.
+    static void RunSystem(IFrameSystem system)
+    {
+        try
+        {
+            system.OnFrame();
+        }
+        catch (Exception e)
+        {
+            Debug.LogError(system.GetType().Name + " failed: " + e);
+        }
     }
 
     static void SafeCall(Behaviour b, Action<Behaviour> call)

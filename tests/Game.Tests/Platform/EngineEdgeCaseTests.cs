@@ -134,6 +134,29 @@ public class EngineEdgeCaseTests : EngineTest
             Assert.Contains("D.OnDestroy", Journal);
         }
 
+        sealed class BrokenSystem : IFrameSystem
+        {
+            public int Runs;
+            public void OnFrame() { Runs++; throw new InvalidOperationException("system broke"); }
+        }
+
+        [Fact]
+        public void A_failing_frame_system_is_logged_and_the_frame_still_ends()
+        {
+            var system = new BrokenSystem();
+            Scene.Active.AddSystem(system);
+            var go = new GameObject("doomed");
+            Add(go, "G");
+            EngineObject.Destroy(go);
+
+            var exception = Record.Exception(() => Host.Run(2));
+
+            Assert.Null(exception);
+            Assert.Equal(2, system.Runs);
+            Assert.True(go.IsDestroyed);
+            Assert.True(Log.Contains("system broke"));
+        }
+
         sealed class Overloaded : Behaviour
         {
             public int Updates, Lates;
