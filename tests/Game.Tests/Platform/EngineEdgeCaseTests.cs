@@ -230,6 +230,58 @@ public class EngineEdgeCaseTests : EngineTest
             Assert.Equal(4, template.Ticks);
         }
 
+        sealed class Chain : Behaviour
+        {
+            public readonly List<string> Marks = new();
+            public Chain? Helper;
+            public Coroutine? Self;
+            IEnumerator Inner()
+            {
+                Marks.Add("inner");
+                yield return null;
+                StopCoroutine(Self);
+                yield return null;
+                Marks.Add("inner after stop");
+            }
+            public IEnumerator StopsFromInside() { yield return Inner(); Marks.Add("outer after inner"); }
+            public IEnumerator WaitsOnHelper()
+            {
+                yield return Helper!.StartCoroutine(Helper.Long());
+                Marks.Add("helper done");
+            }
+            public IEnumerator Long() { yield return new WaitForSeconds(5f); }
+        }
+
+        [Fact]
+        public void A_routine_stopped_from_inside_a_nested_step_ends_there()
+        {
+            var c = new GameObject("c").AddComponent<Chain>();
+            c.Self = c.StartCoroutine(c.StopsFromInside());
+            Host.Run(5);
+            Assert.Equal(new[] { "inner" }, c.Marks);
+            Assert.Equal(0, Scene.Active.RoutineCount);
+        }
+
+        [Theory]
+        [InlineData("destroyed")]
+        [InlineData("deactivated")]
+        [InlineData("stopped")]
+        public void Waiting_on_a_routine_of_another_object_ends_when_that_routine_ends(string how)
+        {
+            var c = new GameObject("c").AddComponent<Chain>();
+            var helper = new GameObject("helper").AddComponent<Chain>();
+            c.Helper = helper;
+            c.StartCoroutine(c.WaitsOnHelper());
+            Host.Run(2);
+            if (how == "destroyed") EngineObject.Destroy(helper.gameObject);
+            else if (how == "deactivated") helper.gameObject.SetActive(false);
+            else helper.StopAllCoroutines();
+            Host.Run(3);
+
+            Assert.Equal(new[] { "helper done" }, c.Marks);
+            helper.StopCoroutine(Coroutine.Finished); // stopping a finished routine is harmless
+        }
+
         sealed class Waiter : Behaviour
         {
             public bool Resumed;
@@ -270,6 +322,43 @@ public class EngineEdgeCaseTests : EngineTest
             Assert.Equal(3, late.Lates);
             Assert.Equal(4, other.Ticks);
             Assert.True(Log.Contains("condition broke"));
+        }
+    }
+
+    public class DelayedCalls : EngineEdgeCaseTests
+    {
+        sealed class Caller : Behaviour
+        {
+            public string Mode = "";
+            public int Calls;
+            public bool InvokingDuringCall;
+            public void Tick()
+            {
+                Calls++;
+                if (Mode == "cancel") CancelInvoke(nameof(Tick));
+                if (Mode == "rearm" && Calls < 3) Invoke(nameof(Tick), 0.1f);
+                if (Mode == "destroy") Destroy(gameObject);
+                InvokingDuringCall = IsInvoking(nameof(Tick));
+            }
+        }
+
+        // How the call is set up, what it does inside, then the calls after one second and whether it is still pending.
+        [Theory]
+        [InlineData("repeat", "", 10, true)]
+        [InlineData("repeat", "cancel", 1, false)]
+        [InlineData("once", "rearm", 3, false)]
+        [InlineData("repeat", "destroy", 1, false)]
+        public void A_call_acting_on_itself_from_inside(string setup, string mode, int calls, bool pending)
+        {
+            var c = new GameObject("caller").AddComponent<Caller>();
+            c.Mode = mode;
+            if (setup == "repeat") c.InvokeRepeating(nameof(Caller.Tick), 0.05f, 0.1f);
+            else c.Invoke(nameof(Caller.Tick), 0.1f);
+
+            Host.Run(60);
+
+            Assert.Equal(calls, c.Calls);
+            Assert.Equal(pending, !c.IsDestroyed && c.IsInvoking(nameof(Caller.Tick)));
         }
     }
 
