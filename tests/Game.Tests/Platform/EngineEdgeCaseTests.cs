@@ -134,6 +134,48 @@ public class EngineEdgeCaseTests : EngineTest
             Assert.Contains("D.OnDestroy", Journal);
         }
 
+        sealed class Spawner : Behaviour
+        {
+            public string When = "";
+            public Late? Added;
+            void Spawn(string now)
+            {
+                if (When == now && Added is null) Added = gameObject.AddComponent<Late>();
+            }
+            protected override void Awake() => Spawn("Awake");
+            protected override void Start() => Spawn("Start");
+            protected override void Update() => Spawn("Update");
+            protected override void LateUpdate() => Spawn("LateUpdate");
+        }
+
+        sealed class Late : Behaviour
+        {
+            public int Awakes, Starts, StartFrame = -1, Updates;
+            protected override void Awake() => Awakes++;
+            protected override void Start() { Starts++; StartFrame = Time.frameCount; }
+            protected override void Update() => Updates++;
+        }
+
+        // When the component is added by its neighbour, and the frame of its Start; three frames run.
+        [Theory]
+        [InlineData("Awake", 1)]
+        [InlineData("Start", 1)]
+        [InlineData("Update", 2)]
+        [InlineData("LateUpdate", 2)]
+        public void A_component_added_from_a_callback_wakes_at_once_and_starts_once(string when, int startFrame)
+        {
+            var go = new GameObject("spawner");
+            go.SetActive(false);
+            go.AddComponent<Spawner>().When = when;
+            go.SetActive(true);
+
+            Host.Run(3);
+
+            var added = go.GetComponent<Spawner>()!.Added!;
+            Assert.Equal((1, 1, startFrame), (added.Awakes, added.Starts, added.StartFrame));
+            Assert.Equal(4 - startFrame, added.Updates);
+        }
+
         sealed class BrokenSystem : IFrameSystem
         {
             public int Runs;
