@@ -423,6 +423,8 @@ public class EngineEdgeCaseTests : EngineTest
             public Row Main = new();
             public List<Row> Rows = new();
             public Shared Catalogue = null!;
+            public UIText?[] Labels = Array.Empty<UIText>();
+            public Row[] RowArray = Array.Empty<Row>();
         }
 
         [Fact]
@@ -435,6 +437,8 @@ public class EngineEdgeCaseTests : EngineTest
             holder.Main = new Row { Label = label, Outside = outside, Price = 5 };
             holder.Rows.Add(holder.Main);
             holder.Catalogue = new Shared { Value = 7 };
+            holder.Labels = new UIText?[] { label, null };
+            holder.RowArray = new[] { holder.Main };
 
             var copy = EngineObject.Instantiate(holder);
             var copiedLabel = copy.transform.Find("label")!.gameObject.GetComponent<UIText>();
@@ -446,6 +450,9 @@ public class EngineEdgeCaseTests : EngineTest
             Assert.Same(copy.Main, copy.Rows[0]); // shared within the copy as in the original
             Assert.Same(label, holder.Main.Label); // the original is untouched
             Assert.Same(holder.Catalogue, copy.Catalogue); // data that points at nothing in the subtree stays shared
+            Assert.Equal(new[] { copiedLabel, null }, copy.Labels);
+            Assert.Same(copy.Main, copy.RowArray[0]);
+            Assert.Same(label, holder.Labels[0]);
         }
     }
 
