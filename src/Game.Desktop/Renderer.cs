@@ -41,8 +41,11 @@ public sealed class Renderer
     /// <summary>Makes every picture the list needs and uploads it; call before drawing starts.</summary>
     public void Prepare(RenderList list)
     {
-        foreach (var item in list.Items)
+        // By index: the list's enumerator would be boxed every frame.
+        var items = list.Items;
+        for (int i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             if (item.Sprite is { } s) _resources.EnsureHandle(s);
             if (item.Kind == DrawKind.Image && item.Sprite is null && item.Image is { } img)
             {
