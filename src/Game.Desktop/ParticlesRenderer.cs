@@ -41,8 +41,11 @@ public sealed class ParticlesRenderer : IDisposable
         if (!_ready) CreateTexture();
 
         bool additive = false;
-        foreach (var item in _list.Items)
+        // By index: the list's enumerator would be boxed for every pass.
+        var items = _list.Items;
+        for (int i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             if (!item.DrawnIn(pass)) continue;
             if (item.Additive != additive)
             {
