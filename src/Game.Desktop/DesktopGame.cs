@@ -22,6 +22,8 @@ public sealed class DesktopGame
 
     /// <summary>Exit code when the data or preferences folder cannot be made.</summary>
     public const int ExitNoDataFolder = 4;
+    /// <summary>Exit code when the screenshot asked for could not be written (the game still saved and closed).</summary>
+    public const int ExitScreenshotFailed = 5;
 
     string DataDir => _options.DataDir ?? DataFolders.DataFolder(GameInfo.FolderName);
     string ConfigDir => _options.DataDir ?? DataFolders.ConfigFolder(GameInfo.FolderName);
@@ -131,7 +133,7 @@ public sealed class DesktopGame
 
         bool focused = app.IsFocused;
         int frame = 0;
-        bool shotTaken = false;
+        bool shotTaken = false, shotSaved = true;
         while (true)
         {
             if (Raylib.WindowShouldClose() || app.QuitRequested) break;
@@ -156,7 +158,7 @@ public sealed class DesktopGame
             ParticlesRenderer.Shared.Prepare(scene);
             Raylib.BeginDrawing();
             renderer.Draw(list, particlePass);
-            if (last && _options.ScreenshotPath is { } shot) { SaveScreenshot(shot); shotTaken = true; }
+            if (last && _options.ScreenshotPath is { } shot) { shotSaved = SaveScreenshot(shot); shotTaken = true; }
             Raylib.EndDrawing();
             frame++;
         }
@@ -169,7 +171,7 @@ public sealed class DesktopGame
             ParticlesRenderer.Shared.Prepare(scene);
             Raylib.BeginDrawing();
             renderer.Draw(list, particlePass);
-            SaveScreenshot(lastShot);
+            shotSaved = SaveScreenshot(lastShot);
             Raylib.EndDrawing();
         }
 
@@ -183,19 +185,30 @@ public sealed class DesktopGame
         atlas.Dispose();
         Raylib.CloseWindow();
         Debug.Log("Closed after " + frame + " frames.");
-        return 0;
+        // Automation asked for a picture and did not get one: not a success, though the game closed cleanly.
+        return shotSaved ? 0 : ExitScreenshotFailed;
     }
 
-    static void SaveScreenshot(string path)
+    /// <summary>False when the file could not be written; the game then still closes normally.</summary>
+    static bool SaveScreenshot(string path)
     {
         // Everything queued must reach the back buffer before it is read.
         Rlgl.DrawRenderBatchActive();
-        var dir = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError("Screenshot could not be written: " + path + " (" + e.Message + ")");
+            return false;
+        }
         var img = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(img, path);
         Raylib.UnloadImage(img);
         if (ok) Debug.Log("Screenshot saved: " + path);
         else Debug.LogError("Screenshot could not be written: " + path);
+        return ok;
     }
 }
