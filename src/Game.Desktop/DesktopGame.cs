@@ -20,11 +20,25 @@ public sealed class DesktopGame
 
     public DesktopGame(Options options) { _options = options; }
 
+    /// <summary>Exit code when the data or preferences folder cannot be made.</summary>
+    public const int ExitNoDataFolder = 4;
+    /// <summary>Exit code when the screenshot asked for could not be written (the game still saved and closed).</summary>
+    public const int ExitScreenshotFailed = 5;
+
+    string DataDir => _options.DataDir ?? DataFolders.DataFolder(GameInfo.FolderName);
+    string ConfigDir => _options.DataDir ?? DataFolders.ConfigFolder(GameInfo.FolderName);
+
+    /// <summary>
+    /// Makes the data and preferences folders; when one cannot be made, tells the player why on
+    /// the console and returns false. Without them the game could keep no save.
+    /// </summary>
+    public bool PrepareFolders() => CanCreate(DataDir, "data") && CanCreate(ConfigDir, "preferences");
+
     public int Run(Action<Scene> buildScene)
     {
-        string dataDir = _options.DataDir ?? DataFolders.DataFolder(GameInfo.FolderName);
-        string configDir = _options.DataDir ?? DataFolders.ConfigFolder(GameInfo.FolderName);
-        using var log = new FileLog(dataDir);
+        string dataDir = DataDir, configDir = ConfigDir;
+        if (!PrepareFolders()) return ExitNoDataFolder;
+        var log = new FileLog(dataDir);
         Engine.Log = log;
         try
         {
@@ -34,6 +48,27 @@ public sealed class DesktopGame
         {
             Debug.LogError("Fatal: " + e);
             return 1;
+        }
+        finally
+        {
+            // A full disk can refuse the log's last lines; that must not turn a clean exit into a crash.
+            try { log.Dispose(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    static bool CanCreate(string folder, string what)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine(GameInfo.Title + " cannot use its " + what + " folder " + folder + ": " + e.Message +
+                " Make it writable, or start the game with --data-dir DIR to keep its files elsewhere.");
+            return false;
         }
     }
 
@@ -72,8 +107,9 @@ public sealed class DesktopGame
         var app = new DesktopApplication();
         Engine.App = app;
         // Ctrl+C or a polite kill closes the game like its window, so quitting handlers still run.
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; app.Quit(); });
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; app.Quit(); });
+        // A second one while quitting is stuck ends the process the usual way.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, app.OnQuitSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, app.OnQuitSignal);
         app.TargetFrameRate = 60;
         Engine.Screen = new WindowScreen();
         var audio = RaylibAudio.Open();
@@ -87,6 +123,7 @@ public sealed class DesktopGame
         var renderer = new Renderer(atlas, fonts, resources);
         var input = new InputReader();
         var list = new RenderList();
+        Action<RenderPass> particlePass = ParticlesRenderer.Shared.DrawPass;
 
         var scene = new Scene { Builder = buildScene };
         Scene.Active = scene;
@@ -96,7 +133,7 @@ public sealed class DesktopGame
 
         bool focused = app.IsFocused;
         int frame = 0;
-        bool shotTaken = false;
+        bool shotTaken = false, shotSaved = true;
         while (true)
         {
             if (Raylib.WindowShouldClose() || app.QuitRequested) break;
@@ -120,8 +157,8 @@ public sealed class DesktopGame
             renderer.Prepare(list);
             ParticlesRenderer.Shared.Prepare(scene);
             Raylib.BeginDrawing();
-            renderer.Draw(list, ParticlesRenderer.Shared.DrawPass);
-            if (last && _options.ScreenshotPath is { } shot) { SaveScreenshot(shot); shotTaken = true; }
+            renderer.Draw(list, particlePass);
+            if (last && _options.ScreenshotPath is { } shot) { shotSaved = SaveScreenshot(shot); shotTaken = true; }
             Raylib.EndDrawing();
             frame++;
         }
@@ -133,33 +170,45 @@ public sealed class DesktopGame
             renderer.Prepare(list);
             ParticlesRenderer.Shared.Prepare(scene);
             Raylib.BeginDrawing();
-            renderer.Draw(list, ParticlesRenderer.Shared.DrawPass);
-            SaveScreenshot(lastShot);
+            renderer.Draw(list, particlePass);
+            shotSaved = SaveScreenshot(lastShot);
             Raylib.EndDrawing();
         }
 
         ApplicationEvents.RaiseQuitting();
         try { Engine.Prefs.Flush(); }
-        catch (IOException e) { Debug.LogWarning("Preferences not saved: " + e.Message); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Debug.LogWarning("Preferences not saved: " + e.Message); }
 
         if (audio is IDisposable d) d.Dispose();
+        ParticlesRenderer.Shared.Dispose();
         fonts.Dispose();
         atlas.Dispose();
         Raylib.CloseWindow();
         Debug.Log("Closed after " + frame + " frames.");
-        return 0;
+        // Automation asked for a picture and did not get one: not a success, though the game closed cleanly.
+        return shotSaved ? 0 : ExitScreenshotFailed;
     }
 
-    static void SaveScreenshot(string path)
+    /// <summary>False when the file could not be written; the game then still closes normally.</summary>
+    static bool SaveScreenshot(string path)
     {
         // Everything queued must reach the back buffer before it is read.
         Rlgl.DrawRenderBatchActive();
-        var dir = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError("Screenshot could not be written: " + path + " (" + e.Message + ")");
+            return false;
+        }
         var img = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(img, path);
         Raylib.UnloadImage(img);
         if (ok) Debug.Log("Screenshot saved: " + path);
         else Debug.LogError("Screenshot could not be written: " + path);
+        return ok;
     }
 }

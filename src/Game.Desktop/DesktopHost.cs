@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Game.Platform;
 using Raylib_cs;
 
@@ -19,8 +20,19 @@ public sealed class DesktopApplication : IApplicationHost
     bool _cursorVisible = true;
     bool _cursorLocked;
 
-    public void Quit() => QuitRequested = true;
-    public bool QuitRequested { get; private set; }
+    // Set from the signal thread, read by the frame loop.
+    volatile bool _quitRequested;
+
+    public void Quit() => _quitRequested = true;
+    public bool QuitRequested => _quitRequested;
+
+    /// <summary>Ctrl+C or a kill: the first asks the frame loop to quit (so the game saves); a later one is left to end the process.</summary>
+    public void OnQuitSignal(PosixSignalContext context)
+    {
+        if (_quitRequested) return;
+        context.Cancel = true;
+        Quit();
+    }
 
     /// <summary>Zero or less means the desktop's usual 60.</summary>
     public int TargetFrameRate

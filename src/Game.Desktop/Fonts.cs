@@ -141,9 +141,10 @@ public sealed class Fonts : IDisposable
             };
             using var p = Process.Start(psi);
             if (p is null) return null;
-            var output = p.StandardOutput.ReadToEnd();
-            if (!p.WaitForExit(3000)) { p.Kill(); return null; }
-            var file = output.Trim();
+            // Read while waiting: a fontconfig that hangs must not hold up the start for ever.
+            var output = p.StandardOutput.ReadToEndAsync();
+            if (!p.WaitForExit(3000)) { p.Kill(entireProcessTree: true); return null; }
+            var file = output.GetAwaiter().GetResult().Trim();
             return file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && File.Exists(file) ? file : null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)

@@ -12,7 +12,7 @@ namespace Game.Desktop;
 /// with their canvas, so weather never shows over the popups. Glowing effects are drawn with
 /// additive blending.
 /// </summary>
-public sealed class ParticlesRenderer
+public sealed class ParticlesRenderer : IDisposable
 {
     const int Cell = 64;
     static readonly ParticleLook[] Looks = Enum.GetValues<ParticleLook>();
@@ -41,8 +41,11 @@ public sealed class ParticlesRenderer
         if (!_ready) CreateTexture();
 
         bool additive = false;
-        foreach (var item in _list.Items)
+        // By index: the list's enumerator would be boxed for every pass.
+        var items = _list.Items;
+        for (int i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             if (!item.DrawnIn(pass)) continue;
             if (item.Additive != additive)
             {
@@ -90,6 +93,14 @@ public sealed class ParticlesRenderer
         Rlgl.TexCoord2f(u1, 0f); Rlgl.Vertex2f(tr.X, tr.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Frees the texture; it is made again if particles are drawn later.</summary>
+    public void Dispose()
+    {
+        if (_ready && _texture.Id != 0) Raylib.UnloadTexture(_texture);
+        _texture = default;
+        _ready = false;
     }
 
     static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);

@@ -32,6 +32,8 @@ public static class Program
             Console.WriteLine(Options.Usage);
             return 0;
         }
+        var game = new DesktopGame(options);
+        if (!game.PrepareFolders()) return DesktopGame.ExitNoDataFolder;
         // Opening a window with no display to open it on crashes inside the native library.
         if (!HasDisplay())
         {
@@ -39,7 +41,7 @@ public static class Program
                 "Start it from a desktop session, or under a virtual display: xvfb-run -a dotnet run --project src/Game.Desktop");
             return 2;
         }
-        return new DesktopGame(options).Run(BuildScene);
+        return game.Run(BuildScene);
     }
 
     static bool HasDisplay()

@@ -41,8 +41,11 @@ public sealed class Renderer
     /// <summary>Makes every picture the list needs and uploads it; call before drawing starts.</summary>
     public void Prepare(RenderList list)
     {
-        foreach (var item in list.Items)
+        // By index: the list's enumerator would be boxed every frame.
+        var items = list.Items;
+        for (int i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             if (item.Sprite is { } s) _resources.EnsureHandle(s);
             if (item.Kind == DrawKind.Image && item.Sprite is null && item.Image is { } img)
             {
@@ -337,6 +340,13 @@ public sealed class Renderer
         float width = MathF.Round(f.Width, 1);
         if (layout.Text == t.text && MathF.Abs(layout.Size - size) < 0.01f && layout.Width == width && layout.Wrap == t.wordWrap && layout.Bold == t.bold)
             return layout;
+        Relayout(layout, t, size, width);
+        return layout;
+    }
+
+    // Apart from Layout: the measuring closure would otherwise be allocated on every call, even when the layout is kept.
+    void Relayout(TextLayout layout, UIText t, float size, float width)
+    {
         layout.Text = t.text;
         layout.Size = size;
         layout.Width = width;
@@ -346,7 +356,6 @@ public sealed class Renderer
         layout.Lines.Clear();
         var face = t.bold ? _fonts.Bold : _fonts.Regular;
         TextWrap.Lines(t.text, t.wordWrap ? width : float.PositiveInfinity, s => face.Measure(s, size), layout.Lines);
-        return layout;
     }
 
     void DrawText(in DrawItem item)

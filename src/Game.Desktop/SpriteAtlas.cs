@@ -33,6 +33,8 @@ public sealed class SpriteAtlas : IDisposable
 
     readonly List<AtlasRegion> _regions = new();
     readonly List<AtlasRegion> _pendingUploads = new();
+    /// <summary>Pictures with a texture of their own, kept so the textures are freed.</summary>
+    readonly List<AtlasRegion> _ownTextures = new();
     Rgba[] _pixels = new Rgba[StartSize * StartSize];
     int _shelfX, _shelfY, _shelfHeight;
     bool _textureStale = true;
@@ -145,6 +147,7 @@ public sealed class SpriteAtlas : IDisposable
                 Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
                 Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
                 r.OwnTexture = tex;
+                _ownTextures.Add(r);
             }
         }
         if (_textureStale)
@@ -178,6 +181,8 @@ public sealed class SpriteAtlas : IDisposable
     public void Dispose()
     {
         if (Texture.Id != 0) Raylib.UnloadTexture(Texture);
-        foreach (var r in _regions) if (r.OwnTexture is { } t) Raylib.UnloadTexture(t);
+        Texture = default;
+        foreach (var r in _ownTextures) if (r.OwnTexture is { } t) Raylib.UnloadTexture(t);
+        _ownTextures.Clear();
     }
 }

@@ -146,8 +146,7 @@ public sealed class RaylibAudio : IAudioBackend, IClipFactory, IDisposable
         Music _music;
         bool _hasMusic;
         readonly float[] _buffer = new float[StreamFrames];
-        int _cursor;
-        int _silentBuffers;
+        StreamFeeder? _feeder;
         bool _playing;
 
         public AudioClip? Clip { get; private set; }
@@ -187,6 +186,7 @@ public sealed class RaylibAudio : IAudioBackend, IClipFactory, IDisposable
         {
             Loop = loop;
             if (_hasMusic) _music.Looping = loop;
+            if (_feeder is not null) _feeder.Loop = loop;
         }
 
         public void Play()
@@ -212,9 +212,10 @@ public sealed class RaylibAudio : IAudioBackend, IClipFactory, IDisposable
                 }
                 Raylib.SetAudioStreamVolume(_stream, Volume);
                 Raylib.SetAudioStreamPitch(_stream, SafePitch(Pitch));
-                _cursor = 0;
-                _silentBuffers = 0;
-                Refill(data.StreamSamples);
+                _feeder ??= new StreamFeeder(data.StreamSamples);
+                _feeder.Loop = Loop;
+                _feeder.Restart();
+                Refill(_feeder);
                 Raylib.PlayAudioStream(_stream);
                 _playing = true;
             }
@@ -254,11 +255,10 @@ public sealed class RaylibAudio : IAudioBackend, IClipFactory, IDisposable
                 if (Loop) Raylib.PlaySound(_alias);
                 else _playing = false;
             }
-            else if (_hasStream && Data?.StreamSamples is { } samples)
+            else if (_hasStream && _feeder is not null)
             {
-                Refill(samples);
-                // Both sub-buffers played silence after the end: the sound is over.
-                if (_silentBuffers >= 2) { Raylib.StopAudioStream(_stream); _playing = false; }
+                Refill(_feeder);
+                if (_feeder.Finished) { Raylib.StopAudioStream(_stream); _playing = false; }
             }
             else if (_hasMusic)
             {
@@ -267,20 +267,11 @@ public sealed class RaylibAudio : IAudioBackend, IClipFactory, IDisposable
             }
         }
 
-        unsafe void Refill(float[] samples)
+        unsafe void Refill(StreamFeeder feeder)
         {
             for (int n = 0; n < MaxRefills && Raylib.IsAudioStreamProcessed(_stream); n++)
             {
-                for (int i = 0; i < StreamFrames; i++)
-                {
-                    if (_cursor >= samples.Length)
-                    {
-                        if (Loop && samples.Length > 0) _cursor = 0;
-                        else { _buffer[i] = 0f; continue; }
-                    }
-                    _buffer[i] = samples[_cursor++];
-                }
-                if (_cursor >= samples.Length && !Loop) _silentBuffers++;
+                feeder.Fill(_buffer);
                 fixed (float* p = _buffer) Raylib.UpdateAudioStream(_stream, p, StreamFrames);
             }
         }
@@ -290,6 +281,7 @@ public sealed class RaylibAudio : IAudioBackend, IClipFactory, IDisposable
             Stop();
             if (_hasAlias) { Raylib.UnloadSoundAlias(_alias); _hasAlias = false; }
             if (_hasStream) { Raylib.UnloadAudioStream(_stream); _hasStream = false; }
+            _feeder = null;
             if (_hasMusic) { Raylib.UnloadMusicStream(_music); _hasMusic = false; }
         }
     }

@@ -71,17 +71,55 @@ public sealed class DesktopSmokeTest : IDisposable
     [DesktopFact]
     public void The_window_runs_120_frames_and_writes_a_screenshot_of_the_scene()
     {
+        var shot = Path.Combine(_dir, "shot.png");
+        var (exit, stdout, stderr, log) = RunProgram("--frames", "120", "--screenshot", shot, "--data-dir", _dir, "--fixed-dt", "--seed", "1");
+
+        Assert.True(exit == 0, "The desktop program exited with " + exit + ".\n" + stderr + "\n" + stdout[^Math.Min(stdout.Length, 4000)..]);
+        Assert.True(log.Length > 0, "The program wrote no log in its data folder.");
+        var raylibErrors = log.Where(l => l.Contains("[error] raylib:", StringComparison.Ordinal)).ToList();
+        Assert.True(raylibErrors.Count == 0, "raylib reported errors:\n" + string.Join('\n', raylibErrors));
+
+        Assert.True(File.Exists(shot), "No screenshot was written.");
+        var png = PngImage.Read(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+        var counts = png.Pixels.GroupBy(p => p).Select(g => g.Count()).OrderDescending().ToList();
+        _output.WriteLine($"{counts.Count} distinct colours; the commonest covers {counts[0] * 100.0 / png.Pixels.Length:F1} %");
+        Assert.True(counts.Count > 50, "The screenshot has only " + counts.Count + " colours: the scene was not drawn.");
+        Assert.True(counts[0] < png.Pixels.Length * 0.95, "One colour covers almost the whole screenshot: the scene was not drawn.");
+    }
+
+    [DesktopFact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run_but_the_game_still_saves_on_quitting()
+    {
+        // A folder below a plain file can never be made.
+        var blocker = Path.Combine(_dir, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        var shot = Path.Combine(blocker, "shots", "shot.png");
+        var (exit, _, stderr, log) = RunProgram("--frames", "20", "--screenshot", shot, "--data-dir", _dir, "--fixed-dt", "--seed", "1");
+
+        Assert.True(exit == 5, "Expected exit code 5 (screenshot not written), got " + exit + ".\n" + stderr);
+        Assert.DoesNotContain("Unhandled exception", stderr);
+        int failed = Array.FindIndex(log, l => l.Contains("[error] Screenshot could not be written: " + shot, StringComparison.Ordinal));
+        Assert.True(failed >= 0, "The failed screenshot was not logged.");
+        Assert.DoesNotContain(log, l => l.Contains("Fatal", StringComparison.Ordinal));
+        // The quitting save comes after the screenshot of the last frame.
+        Assert.True(File.Exists(Path.Combine(_dir, Game.Core.Tuning.SaveFileName + "0")), "No save file.");
+        Assert.True(Array.FindLastIndex(log, l => l.Contains("savegame successful", StringComparison.Ordinal)) > failed, "The game was not saved on quitting.");
+    }
+
+    /// <summary>Runs the built program under the (virtual) display with a silent sound device; its exit code, output and log lines.</summary>
+    (int Exit, string Stdout, string Stderr, string[] Log) RunProgram(params string[] args)
+    {
         Assert.True(DesktopRun.CanRun, "CI is set but there is neither a display nor xvfb-run: install xvfb (.ci/run does).");
         var dll = DesktopRun.ProgramDll();
         Assert.True(File.Exists(dll), "The desktop program is not built: " + dll);
 
-        var shot = Path.Combine(_dir, "shot.png");
         // A silent sound device, so the audio path runs on machines without a sound card.
         var alsa = Path.Combine(_dir, "alsa-null.conf");
         File.WriteAllText(alsa, "</usr/share/alsa/alsa.conf>\npcm.!default { type null }\n");
 
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var programArgs = new[] { dll, "--frames", "120", "--screenshot", shot, "--data-dir", _dir, "--fixed-dt", "--seed", "1" };
+        var programArgs = new[] { dll }.Concat(args);
         ProcessStartInfo psi;
         if (DesktopRun.XvfbRun is { } xvfb)
         {
@@ -111,19 +149,7 @@ public sealed class DesktopSmokeTest : IDisposable
         _output.WriteLine("exit code " + exit);
         _output.WriteLine("stderr:\n" + stderr);
         _output.WriteLine("log (last lines):\n" + string.Join('\n', log.TakeLast(40)));
-
-        Assert.True(exit == 0, "The desktop program exited with " + exit + ".\n" + stderr + "\n" + stdout[^Math.Min(stdout.Length, 4000)..]);
-        Assert.True(log.Length > 0, "The program wrote no log in its data folder.");
-        var raylibErrors = log.Where(l => l.Contains("[error] raylib:", StringComparison.Ordinal)).ToList();
-        Assert.True(raylibErrors.Count == 0, "raylib reported errors:\n" + string.Join('\n', raylibErrors));
-
-        Assert.True(File.Exists(shot), "No screenshot was written.");
-        var png = PngImage.Read(shot);
-        Assert.Equal((1280, 720), (png.Width, png.Height));
-        var counts = png.Pixels.GroupBy(p => p).Select(g => g.Count()).OrderDescending().ToList();
-        _output.WriteLine($"{counts.Count} distinct colours; the commonest covers {counts[0] * 100.0 / png.Pixels.Length:F1} %");
-        Assert.True(counts.Count > 50, "The screenshot has only " + counts.Count + " colours: the scene was not drawn.");
-        Assert.True(counts[0] < png.Pixels.Length * 0.95, "One colour covers almost the whole screenshot: the scene was not drawn.");
+        return (exit, stdout, stderr, log);
     }
 
     static (int Exit, string Stdout, string Stderr) RunWithTimeout(ProcessStartInfo psi)
