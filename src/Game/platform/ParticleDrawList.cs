@@ -45,7 +45,9 @@ public sealed class ParticleDrawList
         _items.Clear();
         _cameras.Clear();
         _systems.Clear();
-        foreach (var root in scene.RootObjects) CollectCameras(root.transform);
+        // Index loops: the read-only list views would box an enumerator per object every frame.
+        var roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++) CollectCameras(roots[i].transform);
         // Deepest first: the first camera that takes an emitter draws it.
         _cameras.Sort(static (a, b) => b.depth.CompareTo(a.depth));
 
@@ -68,7 +70,7 @@ public sealed class ParticleDrawList
         }
         _systems.Sort(static (a, b) =>
             a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq));
-        foreach (var s in _systems) AddParticles(s.System, s.Camera, s.Canvas);
+        for (int i = 0; i < _systems.Count; i++) AddParticles(_systems[i].System, _systems[i].Camera, _systems[i].Canvas);
     }
 
     /// <summary>The outermost canvas above an object (the one the draw list draws it with), or none.</summary>
@@ -85,7 +87,8 @@ public sealed class ParticleDrawList
         if (!t.gameObject.activeSelf) return;
         var cam = t.gameObject.GetComponent<Camera>();
         if (cam is not null && cam.enabled) _cameras.Add(cam);
-        foreach (var c in t.children) CollectCameras(c);
+        var children = t.children;
+        for (int i = 0; i < children.Count; i++) CollectCameras(children[i]);
     }
 
     Camera? CameraFor(ParticleSystem ps)

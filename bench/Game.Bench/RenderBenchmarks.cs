@@ -1,0 +1,37 @@
+using BenchmarkDotNet.Attributes;
+using Game.Platform;
+
+namespace Game.Bench;
+
+/// <summary>The frame's draw list of the real game scene, as the desktop builds it every frame.</summary>
+[MemoryDiagnoser]
+public class RenderBenchmarks
+{
+    readonly RenderList _list = new();
+    readonly ParticleDrawList _particles = new();
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Engine.ResetAll();
+        Engine.Log = new MemoryLog();
+        var host = new HeadlessHost();
+        Game.GameScene.Build(Scene.Active);
+        host.Run(120);
+        _list.Build(Scene.Active);
+    }
+
+    [Benchmark]
+    public int BuildDrawList()
+    {
+        _list.Build(Scene.Active);
+        return _list.Items.Count;
+    }
+
+    [Benchmark]
+    public int BuildParticleList()
+    {
+        _particles.Build(Scene.Active);
+        return _particles.Items.Count;
+    }
+}
