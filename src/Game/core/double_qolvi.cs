@@ -49,29 +49,38 @@ public struct double_qolvi
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static double_qolvi operator +(double_qolvi a, double_qolvi b)
     {
-        int gap = a._ZeroCount - b._ZeroCount;
-        if (!InReach(a._Value, b._Value, gap, AdditionReach)) return AddFar(a, b);
-        // Aligned without a branch: the operand with the larger zero count takes 10^gap, the other
-        // 10^0, and the smaller zero count is kept (the gap's sign decides, and money makes it a coin toss).
-        int below = gap >> 31; // -1 when b has the larger zero count, else 0
-        ref double powers = ref MemoryMarshal.GetReference(ReachPowers);
-        double va = a._Value * Unsafe.Add(ref powers, gap & ~below);
-        double vb = b._Value * Unsafe.Add(ref powers, -gap & below);
-        return Normal(va + vb, b._ZeroCount + (gap & below));
+        if (!AlignNear(a, b, AdditionReach, out double va, out double vb, out int zero)) return AddFar(a, b);
+        return Normal(va + vb, zero);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static double_qolvi operator -(double_qolvi a, double_qolvi b)
     {
+        if (!AlignNear(a, b, SubtractionReach, out double va, out double vb, out int zero)) return SubtractFar(a, b);
+        return Normal(va - vb, zero);
+    }
+
+    /// <summary>
+    /// Aligns operands whose group counts are surely closer than the cut-off, without a branch: the
+    /// one with the larger zero count takes 10^gap, the other 10^0, and the smaller zero count is
+    /// kept (which one is larger is a coin toss for money values). False when they may be far apart.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool AlignNear(double_qolvi a, double_qolvi b, int reach, out double va, out double vb, out int zero)
+    {
         int gap = a._ZeroCount - b._ZeroCount;
-        if (!InReach(a._Value, b._Value, gap, SubtractionReach)) return SubtractFar(a, b);
-        // Aligned without a branch: the operand with the larger zero count takes 10^gap, the other
-        // 10^0, and the smaller zero count is kept (the gap's sign decides, and money makes it a coin toss).
+        if (!InReach(a._Value, b._Value, gap, reach))
+        {
+            va = vb = 0;
+            zero = 0;
+            return false;
+        }
         int below = gap >> 31; // -1 when b has the larger zero count, else 0
-        ref double powers = ref MemoryMarshal.GetReference(ReachPowers);
-        double va = a._Value * Unsafe.Add(ref powers, gap & ~below);
-        double vb = b._Value * Unsafe.Add(ref powers, -gap & below);
-        return Normal(va - vb, b._ZeroCount + (gap & below));
+        ref double powers = ref MemoryMarshal.GetReference(ReachPowers); // the gap is within its bounds
+        va = a._Value * Unsafe.Add(ref powers, gap & ~below);
+        vb = b._Value * Unsafe.Add(ref powers, -gap & below);
+        zero = b._ZeroCount + (gap & below);
+        return true;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -112,14 +121,29 @@ public struct double_qolvi
 
     // ---- comparison: the sign of a - b ----
 
-    public static bool operator >(double_qolvi a, double_qolvi b) => (a - b)._Value > 0;
-    public static bool operator <(double_qolvi a, double_qolvi b) => (a - b)._Value < 0;
-    public static bool operator >=(double_qolvi a, double_qolvi b) => (a - b)._Value >= 0;
+    public static bool operator >(double_qolvi a, double_qolvi b) => DifferenceSign(a, b) > 0;
+    public static bool operator <(double_qolvi a, double_qolvi b) => DifferenceSign(a, b) < 0;
+    public static bool operator >=(double_qolvi a, double_qolvi b) => DifferenceSign(a, b) >= 0;
 
     // The language wants these beside the ones above; the game's own code uses only >, < and >=.
-    public static bool operator <=(double_qolvi a, double_qolvi b) => (a - b)._Value <= 0;
-    public static bool operator ==(double_qolvi a, double_qolvi b) => (a - b)._Value == 0;
+    public static bool operator <=(double_qolvi a, double_qolvi b) => DifferenceSign(a, b) <= 0;
+    public static bool operator ==(double_qolvi a, double_qolvi b) => DifferenceSign(a, b) == 0;
     public static bool operator !=(double_qolvi a, double_qolvi b) => !(a == b);
+
+    /// <summary>
+    /// A number with the sign of the mantissa of a - b (or not a number when that is), leaving the
+    /// pass budget as a - b leaves it. On the common path the mantissa is left undivided: dividing
+    /// by 1e9 would not change its sign.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static double DifferenceSign(double_qolvi a, double_qolvi b)
+    {
+        if (!AlignNear(a, b, SubtractionReach, out double va, out double vb, out int zero)) return SubtractFar(a, b)._Value;
+        double v = va - vb;
+        if (!IsCommon(v, zero)) return NormalInPasses(v, zero)._Value;
+        limitRecursive = PassBudget - (v > 1e9 ? 1 : 0);
+        return v;
+    }
 
     public override readonly bool Equals(object? obj) => obj is double_qolvi other && this == other;
 
@@ -157,7 +181,7 @@ public struct double_qolvi
     static double_qolvi Normal(double v, int z)
     {
         // Short-circuit tests: these almost never fail, so their branches cost next to nothing.
-        if (!(IsPlainZeroCount(z) && v <= OneDivisionLimit && (v >= 1 || z == 0))) return NormalInPasses(v, z);
+        if (!IsCommon(v, z)) return NormalInPasses(v, z);
         int divides = v > 1e9 ? 1 : 0;
         limitRecursive = PassBudget - divides;
         // Dividing by 1 changes nothing, so the divisor is looked up rather than branched on.
@@ -174,6 +198,11 @@ public struct double_qolvi
         r.NormalizeInPasses(false);
         return r;
     }
+
+    /// <summary>Whether {v, z} takes the common path of <see cref="Normal"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool IsCommon(double v, int z) =>
+        IsPlainZeroCount(z) && v <= OneDivisionLimit && (v >= 1 || z == 0);
 
     /// <summary>0 or more, a multiple of 3 and far enough below the int range that adding 9 cannot wrap.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -327,9 +327,15 @@ public class DoubleQolviTests
                 double_qolvi.limitRecursive = start;
                 double sign = Subtract(a, b)._Value;
                 int budget = double_qolvi.limitRecursive;
-                foreach (var (op, expected, actual) in new[] { (">", sign > 0, a > b), ("<", sign < 0, a < b), (">=", sign >= 0, a >= b) })
+                var cases = new (string, bool, Func<bool>)[]
                 {
-                    Assert.True(expected == actual && budget == double_qolvi.limitRecursive, $"{op} {pair}");
+                    (">", sign > 0, () => a > b), ("<", sign < 0, () => a < b), (">=", sign >= 0, () => a >= b),
+                    ("<=", sign <= 0, () => a <= b), ("==", sign == 0, () => a == b),
+                };
+                foreach (var (op, expected, compare) in cases)
+                {
+                    double_qolvi.limitRecursive = start;
+                    Assert.True(expected == compare() && budget == double_qolvi.limitRecursive, $"{op} {pair}");
                 }
                 Check("normalised " + Text(a), () => Normalised(a._Value, a._ZeroCount), () => { var q = a; q.normalized(false); return q; }, start);
                 Check("from " + a._Value.ToString("R", CultureInfo.InvariantCulture), () => Normalised(a._Value, 0), () => a._Value, start);
