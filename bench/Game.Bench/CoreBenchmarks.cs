@@ -7,7 +7,9 @@ namespace Game.Bench;
 
 /// <summary>
 /// Money arithmetic and display: each big-number loop beside the same loop on plain doubles over
-/// the same seeded money-sized values (1 to 1e15). Figures are per operation.
+/// the same seeded money-sized values (1 to 1e15). Figures are per operation. Every loop sums
+/// its results, so none can be dropped; the big-number loops also sum the zero counts, the half of
+/// their result a double does not have, so the whole result is computed.
 /// </summary>
 [MemoryDiagnoser]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
@@ -46,8 +48,14 @@ public class CoreBenchmarks
     public double AddQolvi()
     {
         double sum = 0;
-        for (int i = 0; i < N; i++) sum += (_qa[i] + _qb[i])._Value;
-        return sum;
+        int zeros = 0;
+        for (int i = 0; i < N; i++)
+        {
+            var r = _qa[i] + _qb[i];
+            sum += r._Value;
+            zeros += r._ZeroCount;
+        }
+        return sum + zeros;
     }
 
     [Benchmark(Baseline = true, OperationsPerInvoke = N), BenchmarkCategory("Subtract")]
@@ -62,8 +70,14 @@ public class CoreBenchmarks
     public double SubtractQolvi()
     {
         double sum = 0;
-        for (int i = 0; i < N; i++) sum += (_qa[i] - _qb[i])._Value;
-        return sum;
+        int zeros = 0;
+        for (int i = 0; i < N; i++)
+        {
+            var r = _qa[i] - _qb[i];
+            sum += r._Value;
+            zeros += r._ZeroCount;
+        }
+        return sum + zeros;
     }
 
     [Benchmark(Baseline = true, OperationsPerInvoke = N), BenchmarkCategory("Multiply")]
@@ -78,8 +92,14 @@ public class CoreBenchmarks
     public double MultiplyQolvi()
     {
         double sum = 0;
-        for (int i = 0; i < N; i++) sum += (_qa[i] * _qb[i])._Value;
-        return sum;
+        int zeros = 0;
+        for (int i = 0; i < N; i++)
+        {
+            var r = _qa[i] * _qb[i];
+            sum += r._Value;
+            zeros += r._ZeroCount;
+        }
+        return sum + zeros;
     }
 
     [Benchmark(Baseline = true, OperationsPerInvoke = N), BenchmarkCategory("Compare")]

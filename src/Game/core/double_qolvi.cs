@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Game.Platform;
 
 namespace Game.Core;
@@ -41,56 +42,52 @@ public struct double_qolvi
         return true;
     }
 
-    public static implicit operator double_qolvi(double d)
-    {
-        var q = new double_qolvi { _Value = d, _ZeroCount = 0 };
-        q.normalized(false);
-        return q;
-    }
+    public static implicit operator double_qolvi(double d) => Normal(d, 0);
 
     // ---- arithmetic ----
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static double_qolvi operator +(double_qolvi a, double_qolvi b)
     {
-        // Far apart, the smaller one cannot show in the larger one's digits.
-        if (!WithinReach(a, b, 12) && BeyondCutOff(a, b, AdditionCutOff, out bool aLarger)) return aLarger ? a : b;
-        Align(a, b, out double va, out double vb, out int zero);
-        var r = new double_qolvi { _Value = va + vb, _ZeroCount = zero };
-        r.normalized(false);
-        return r;
+        if (!AlignNear(a, b, AdditionReach, out double va, out double vb, out int zero)) return AddFar(a, b);
+        return Normal(va + vb, zero);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static double_qolvi operator -(double_qolvi a, double_qolvi b)
     {
-        if (!WithinReach(a, b, 21) && BeyondCutOff(a, b, SubtractionCutOff, out bool aLarger))
+        if (!AlignNear(a, b, SubtractionReach, out double va, out double vb, out int zero)) return SubtractFar(a, b);
+        return Normal(va - vb, zero);
+    }
+
+    /// <summary>
+    /// Aligns operands whose group counts are surely closer than the cut-off, without a branch: the
+    /// one with the larger zero count takes 10^gap, the other 10^0, and the smaller zero count is
+    /// kept (which one is larger is a coin toss for money values). False when they may be far apart.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool AlignNear(double_qolvi a, double_qolvi b, int reach, out double va, out double vb, out int zero)
+    {
+        int gap = a._ZeroCount - b._ZeroCount;
+        if (!InReach(a._Value, b._Value, gap, reach))
         {
-            if (aLarger) return a;
-            var negated = new double_qolvi { _Value = -b._Value, _ZeroCount = b._ZeroCount };
-            negated.normalized(false);
-            return negated;
+            va = vb = 0;
+            zero = 0;
+            return false;
         }
-        Align(a, b, out double va, out double vb, out int zero);
-        var r = new double_qolvi { _Value = va - vb, _ZeroCount = zero };
-        r.normalized(false);
-        return r;
+        int below = gap >> 31; // -1 when b has the larger zero count, else 0
+        ref double powers = ref MemoryMarshal.GetReference(ReachPowers); // the gap is within its bounds
+        va = a._Value * Unsafe.Add(ref powers, gap & ~below);
+        vb = b._Value * Unsafe.Add(ref powers, -gap & below);
+        zero = b._ZeroCount + (gap & below);
+        return true;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static double_qolvi operator *(double_qolvi a, double_qolvi b)
-    {
-        var r = new double_qolvi { _Value = a._Value * b._Value, _ZeroCount = a._ZeroCount + b._ZeroCount };
-        r.normalized(false);
-        return r;
-    }
+    public static double_qolvi operator *(double_qolvi a, double_qolvi b) =>
+        Normal(a._Value * b._Value, a._ZeroCount + b._ZeroCount);
 
-    public static double_qolvi operator *(double_qolvi a, int n)
-    {
-        var r = new double_qolvi { _Value = a._Value * n, _ZeroCount = a._ZeroCount };
-        r.normalized(false);
-        return r;
-    }
+    public static double_qolvi operator *(double_qolvi a, int n) => Normal(a._Value * n, a._ZeroCount);
 
     public static double_qolvi operator /(double_qolvi a, double_qolvi b)
     {
@@ -101,21 +98,52 @@ public struct double_qolvi
             Debug.LogWarning("double_qolvi: division by zero (" + a.print() + " / 0); the result is 0");
             return default;
         }
-        var r = new double_qolvi { _Value = a._Value / b._Value, _ZeroCount = a._ZeroCount - b._ZeroCount };
-        r.normalized(false);
-        return r;
+        return Normal(a._Value / b._Value, a._ZeroCount - b._ZeroCount);
+    }
+
+    /// <summary>Operands whose group counts may be far apart: the cut-off decides.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static double_qolvi AddFar(double_qolvi a, double_qolvi b)
+    {
+        // Far apart, the smaller one cannot show in the larger one's digits.
+        if (BeyondCutOff(a, b, AdditionCutOff, out bool aLarger)) return aLarger ? a : b;
+        Align(a, b, out double va, out double vb, out int zero);
+        return Normal(va + vb, zero);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static double_qolvi SubtractFar(double_qolvi a, double_qolvi b)
+    {
+        if (BeyondCutOff(a, b, SubtractionCutOff, out bool aLarger)) return aLarger ? a : Normal(-b._Value, b._ZeroCount);
+        Align(a, b, out double va, out double vb, out int zero);
+        return Normal(va - vb, zero);
     }
 
     // ---- comparison: the sign of a - b ----
 
-    public static bool operator >(double_qolvi a, double_qolvi b) => (a - b)._Value > 0;
-    public static bool operator <(double_qolvi a, double_qolvi b) => (a - b)._Value < 0;
-    public static bool operator >=(double_qolvi a, double_qolvi b) => (a - b)._Value >= 0;
+    public static bool operator >(double_qolvi a, double_qolvi b) => DifferenceSign(a, b) > 0;
+    public static bool operator <(double_qolvi a, double_qolvi b) => DifferenceSign(a, b) < 0;
+    public static bool operator >=(double_qolvi a, double_qolvi b) => DifferenceSign(a, b) >= 0;
 
     // The language wants these beside the ones above; the game's own code uses only >, < and >=.
-    public static bool operator <=(double_qolvi a, double_qolvi b) => (a - b)._Value <= 0;
-    public static bool operator ==(double_qolvi a, double_qolvi b) => (a - b)._Value == 0;
+    public static bool operator <=(double_qolvi a, double_qolvi b) => DifferenceSign(a, b) <= 0;
+    public static bool operator ==(double_qolvi a, double_qolvi b) => DifferenceSign(a, b) == 0;
     public static bool operator !=(double_qolvi a, double_qolvi b) => !(a == b);
+
+    /// <summary>
+    /// A number with the sign of the mantissa of a - b (or not a number when that is), leaving the
+    /// pass budget as a - b leaves it. On the common path the mantissa is left undivided: dividing
+    /// by 1e9 would not change its sign.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static double DifferenceSign(double_qolvi a, double_qolvi b)
+    {
+        if (!AlignNear(a, b, SubtractionReach, out double va, out double vb, out int zero)) return SubtractFar(a, b)._Value;
+        double v = va - vb;
+        if (!IsCommon(v, zero)) return NormalInPasses(v, zero)._Value;
+        limitRecursive = PassBudget - (v > 1e9 ? 1 : 0);
+        return v;
+    }
 
     public override readonly bool Equals(object? obj) => obj is double_qolvi other && this == other;
 
@@ -137,17 +165,53 @@ public struct double_qolvi
     // ---- normalisation ----
 
     /// <summary>Brings the value to its normal form in place. Callers pass false.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void normalized(bool fromRecursive)
     {
-        // Already in normal form (the common case after arithmetic): one pass that changes nothing.
-        if (!fromRecursive && _Value <= 1e9 && _ZeroCount >= 0 && (_Value >= 1 || _ZeroCount == 0) && _ZeroCount % 3 == 0)
-        {
-            limitRecursive = PassBudget;
-            return;
-        }
-        NormalizeInPasses(fromRecursive);
+        if (fromRecursive) NormalizeInPasses(true);
+        else this = Normal(_Value, _ZeroCount);
     }
+
+    /// <summary>
+    /// {v, z} normalised. Nearly every result has a zero count that is a non-negative multiple of 3
+    /// and a mantissa that at most one division by 1e9 brings into range; those take two passes at
+    /// most, done here without a branch on the mantissa (money values make that branch a coin
+    /// toss). The budget is left as the passes leave it: 90 after one pass, 89 after two.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static double_qolvi Normal(double v, int z)
+    {
+        // Short-circuit tests: these almost never fail, so their branches cost next to nothing.
+        if (!IsCommon(v, z)) return NormalInPasses(v, z);
+        int divides = v > 1e9 ? 1 : 0;
+        limitRecursive = PassBudget - divides;
+        // Dividing by 1 changes nothing, so the divisor is looked up rather than branched on.
+        double divisor = Unsafe.Add(ref MemoryMarshal.GetReference(Divisors), divides);
+        return new double_qolvi { _Value = v / divisor, _ZeroCount = z + 9 * divides };
+    }
+
+    static ReadOnlySpan<double> Divisors => [1, 1e9];
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static double_qolvi NormalInPasses(double v, int z)
+    {
+        var r = new double_qolvi { _Value = v, _ZeroCount = z };
+        r.NormalizeInPasses(false);
+        return r;
+    }
+
+    /// <summary>Whether {v, z} takes the common path of <see cref="Normal"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool IsCommon(double v, int z) =>
+        IsPlainZeroCount(z) && v <= OneDivisionLimit && (v >= 1 || z == 0);
+
+    /// <summary>0 or more, a multiple of 3 and far enough below the int range that adding 9 cannot wrap.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool IsPlainZeroCount(int z) =>
+        (uint)z <= MaxPlainZeroCount && (uint)z * 0xAAAAAAABu <= 0x55555555u; // times the inverse of 3 mod 2^32
+
+    const uint MaxPlainZeroCount = int.MaxValue - 15;
+    const double OneDivisionLimit = 1e18; // 1e18 / 1e9 is 1e9, which stays
+    const ulong BillionBits = 0x41CDCD6500000000; // 1e9
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     void NormalizeInPasses(bool fromRecursive)
@@ -324,14 +388,26 @@ public struct double_qolvi
     const double ExactLimit = 1e15;
 
     /// <summary>
-    /// True when the two group counts are surely less than (maxZeroGap + 12) / 3 + 1 apart, without
-    /// counting them: mantissas in [0, 1e9] write 1 to 13 characters, so the counts differ by less
-    /// than (12 + zero-count gap) / 3 + 1. A gap of 12 keeps addition under its cut-off of 9 groups,
-    /// a gap of 21 subtraction under its 12.
+    /// True when the two group counts are surely closer than the cut-off, without counting them:
+    /// mantissas in [+0, 1e9] write 1 to 13 characters, so the counts differ by less than
+    /// (12 + zero-count gap) / 3 + 1. A gap of 12 keeps addition under its cut-off of 9 groups, a
+    /// gap of 21 subtraction under its 12. The gap may have wrapped; a wrapped one is never in reach.
     /// </summary>
-    static bool WithinReach(double_qolvi a, double_qolvi b, int maxZeroGap) =>
-        a._Value >= 0 && a._Value <= 1e9 && b._Value >= 0 && b._Value <= 1e9
-        && Math.Abs(a._ZeroCount - b._ZeroCount) <= maxZeroGap;
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool InReach(double va, double vb, int gap, int reach) =>
+        // Bits of +0 to 1e9 are the smallest of all doubles'; -0, negatives and not-a-number lie above.
+        BitConverter.DoubleToUInt64Bits(va) <= BillionBits && BitConverter.DoubleToUInt64Bits(vb) <= BillionBits
+        && (uint)(gap + reach) <= (uint)(2 * reach);
+
+    const int AdditionReach = 12;
+    const int SubtractionReach = 21;
+
+    /// <summary>10^0 to 10^21, every one exact in a double: the alignments within reach.</summary>
+    static ReadOnlySpan<double> ReachPowers =>
+    [
+        1, 1e1, 1e2, 1e3, 1e4, 1e5, 1e6, 1e7, 1e8, 1e9, 1e10, 1e11,
+        1e12, 1e13, 1e14, 1e15, 1e16, 1e17, 1e18, 1e19, 1e20, 1e21,
+    ];
 
     /// <summary>Whether the group counts are at least the cut-off apart, and which one is larger.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]

@@ -182,6 +182,181 @@ public class DoubleQolviTests
         }
     }
 
+    /// <summary>
+    /// Every operation, on any input (not only normal forms), must leave exactly the mantissa, zero
+    /// count and pass budget that the plain step-by-step rules leave; the operators take shortcuts.
+    /// </summary>
+    public class EveryOperationMatchesTheRules : EngineTest
+    {
+        /// <summary>The normalisation passes as written, one step at a time.</summary>
+        static double_qolvi Normalised(double v, int z)
+        {
+            bool first = true;
+            while (true)
+            {
+                if (double.IsPositiveInfinity(v)) break;
+                if (first) { double_qolvi.limitRecursive = 90; first = false; }
+                else if (--double_qolvi.limitRecursive < 1) break;
+                if (z < 0)
+                {
+                    for (int i = z; i < 0; i++) v /= 10;
+                    z = 0;
+                }
+                while (v < 1 && z > 0) { v *= 10; z--; }
+                bool divided = v > 1e9;
+                if (divided) { v /= 1e9; z += 9; }
+                while (z % 3 != 0) { z--; v *= 10; }
+                if (!divided) break;
+            }
+            return Q(v, z);
+        }
+
+        static int Groups(double_qolvi q) =>
+            (Math.Round(q._Value, MidpointRounding.AwayFromZero).ToString("N0", CultureInfo.InvariantCulture).Length + q._ZeroCount) / 3;
+
+        static double Power(int d) => double.Parse("1e" + d.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+
+        static double_qolvi Aligned(double_qolvi a, double_qolvi b, bool subtract)
+        {
+            double va = a._Value, vb = b._Value;
+            if (a._ZeroCount > b._ZeroCount) va *= Power(a._ZeroCount - b._ZeroCount);
+            else vb *= Power(b._ZeroCount - a._ZeroCount);
+            return Normalised(subtract ? va - vb : va + vb, Math.Min(a._ZeroCount, b._ZeroCount));
+        }
+
+        static double_qolvi Add(double_qolvi a, double_qolvi b)
+        {
+            int ga = Groups(a), gb = Groups(b);
+            if (Math.Abs(ga - gb) >= 9) return ga > gb ? a : b;
+            return Aligned(a, b, false);
+        }
+
+        static double_qolvi Subtract(double_qolvi a, double_qolvi b)
+        {
+            int ga = Groups(a), gb = Groups(b);
+            if (Math.Abs(ga - gb) >= 12) return ga > gb ? a : Normalised(-b._Value, b._ZeroCount);
+            return Aligned(a, b, true);
+        }
+
+        static readonly double[] Mantissas =
+        {
+            0, -0.0, 1, 0.5, 0.999, 2.5, 9.5, 999.5, 999_999_999, 1e9, 1e9 + 128, 1_000_000_000.5,
+            1e18, 1e18 + 256, 1e21, -1, -0.25, -999, -1e9, -2.5e9, -1e60, 1e60, 1e-300, double.Epsilon,
+            double.MaxValue, double.PositiveInfinity, double.NegativeInfinity, double.NaN,
+        };
+
+        static double Mantissa(Random random) => random.Next(8) switch
+        {
+            0 => Mantissas[random.Next(Mantissas.Length)],
+            1 => -Math.Pow(10, random.NextDouble() * 20),
+            2 => Math.Pow(10, random.NextDouble() * 40 - 12),
+            3 => Math.Pow(10, random.NextDouble() * 600 - 300) * (random.Next(2) == 0 ? 1 : -1),
+            4 => Math.Round(Math.Pow(10, random.NextDouble() * 15), 2),
+            _ => Math.Pow(10, random.NextDouble() * 9),
+        };
+
+        static int ZeroCount(Random random) => random.Next(6) switch
+        {
+            0 => random.Next(-20, 20), // not a multiple of 3, or below 0
+            1 => 3 * random.Next(0, 100),
+            _ => 3 * random.Next(0, 8),
+        };
+
+        /// <summary>Seeded pairs: raw ones and normalised ones, close together and far apart.</summary>
+        static IEnumerable<(double_qolvi, double_qolvi)> Pairs()
+        {
+            var random = new Random(2024);
+            for (int i = 0; i < 6000; i++)
+            {
+                var a = Q(Mantissa(random), ZeroCount(random));
+                var b = Q(Mantissa(random), ZeroCount(random));
+                if (random.Next(2) == 0)
+                {
+                    a = Normalised(a._Value, a._ZeroCount);
+                    b = Normalised(b._Value, b._ZeroCount);
+                }
+                yield return (a, b);
+            }
+        }
+
+        static void Same(string what, double_qolvi expected, int expectedBudget, double_qolvi actual)
+        {
+            Assert.True(BitConverter.DoubleToInt64Bits(expected._Value) == BitConverter.DoubleToInt64Bits(actual._Value)
+                && expected._ZeroCount == actual._ZeroCount && expectedBudget == double_qolvi.limitRecursive,
+                $"{what}: {actual._Value:R}e{actual._ZeroCount} budget {double_qolvi.limitRecursive}, expected {expected._Value:R}e{expected._ZeroCount} budget {expectedBudget}");
+        }
+
+        static string Text(double_qolvi q) => $"{q._Value:R}e{q._ZeroCount}";
+
+        /// <summary>Runs the rule first, then the operation from the same starting budget, and compares.</summary>
+        static void Check(string what, Func<double_qolvi> rule, Func<double_qolvi> operation, int startBudget)
+        {
+            double_qolvi.limitRecursive = startBudget;
+            var expected = rule();
+            int budget = double_qolvi.limitRecursive;
+            double_qolvi.limitRecursive = startBudget;
+            Same(what, expected, budget, operation());
+        }
+
+        [Fact]
+        public void Arithmetic()
+        {
+            int start = 0;
+            foreach (var (a, b) in Pairs())
+            {
+                start = (start + 37) % 100;
+                string pair = Text(a) + ", " + Text(b);
+                Check("+ " + pair, () => Add(a, b), () => a + b, start);
+                Check("- " + pair, () => Subtract(a, b), () => a - b, start);
+                Check("* " + pair, () => Normalised(a._Value * b._Value, a._ZeroCount + b._ZeroCount), () => a * b, start);
+                int n = (int)(b._ZeroCount * 1_000_003L % 2_000_000) - 1_000_000;
+                Check("* int " + pair, () => Normalised(a._Value * n, a._ZeroCount), () => a * n, start);
+                if (b._Value != 0)
+                    Check("/ " + pair, () => Normalised(a._Value / b._Value, a._ZeroCount - b._ZeroCount), () => a / b, start);
+            }
+        }
+
+        [Fact]
+        public void Comparisons_and_conversions()
+        {
+            int start = 0;
+            foreach (var (a, b) in Pairs())
+            {
+                start = (start + 37) % 100;
+                string pair = Text(a) + ", " + Text(b);
+                double_qolvi.limitRecursive = start;
+                double sign = Subtract(a, b)._Value;
+                int budget = double_qolvi.limitRecursive;
+                var cases = new (string, bool, Func<bool>)[]
+                {
+                    (">", sign > 0, () => a > b), ("<", sign < 0, () => a < b), (">=", sign >= 0, () => a >= b),
+                    ("<=", sign <= 0, () => a <= b), ("==", sign == 0, () => a == b),
+                };
+                foreach (var (op, expected, compare) in cases)
+                {
+                    double_qolvi.limitRecursive = start;
+                    Assert.True(expected == compare() && budget == double_qolvi.limitRecursive, $"{op} {pair}");
+                }
+                Check("normalised " + Text(a), () => Normalised(a._Value, a._ZeroCount), () => { var q = a; q.normalized(false); return q; }, start);
+                Check("from " + a._Value.ToString("R", CultureInfo.InvariantCulture), () => Normalised(a._Value, 0), () => a._Value, start);
+            }
+        }
+
+        [Theory]
+        [InlineData(5, int.MaxValue - 20)] // the largest zero counts: adding 9 must not wrap the count
+        [InlineData(2.5e9, int.MaxValue - 16)]
+        [InlineData(2.5e9, int.MaxValue - 13)]
+        [InlineData(2.5e9, int.MaxValue - 10)]
+        [InlineData(5, int.MaxValue - 4)]
+        [InlineData(5, int.MaxValue - 1)]
+        [InlineData(1e18, 1_000_000_002)]
+        public void Near_the_largest_zero_counts(double v, int z)
+        {
+            Check("normalised", () => Normalised(v, z), () => { var q = Q(v, z); q.normalized(false); return q; }, 0);
+            Check("times one", () => Normalised(v, z), () => Q(v, z) * Q(1, 0), 0);
+        }
+    }
+
     public class Subtraction : EngineTest
     {
         [Fact]
