@@ -51,22 +51,12 @@ internal static class Cloner
         }
         foreach (var child in src.transform.Children)
             CopyTree(child.gameObject, go.transform, map, scene);
-        // Register after the children exist; activation below runs Awake in order.
+        // Register after the children exist; the copy is still inactive, so no callback runs yet
+        // and the activation of the whole copy later runs Awake in order.
         foreach (var c in go.Components.ToArray())
-            if (c is not Transform) RegisterSilently(scene, c);
-        SetActiveFlag(go, wasActive);
+            if (c is not Transform) scene.OnComponentAdded(c);
+        go.SetActiveSelfSilently(wasActive);
         return go;
-    }
-
-    static void RegisterSilently(Scene scene, Component c)
-    {
-        // Inactive objects register without callbacks; PropagateActivity wakes them.
-        scene.OnComponentAdded(c);
-    }
-
-    static void SetActiveFlag(GameObject go, bool value)
-    {
-        typeof(GameObject).GetField("_activeSelf", BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(go, value);
     }
 
     /// <summary>What one clone has copied so far: engine objects, and plain objects copied on the way.</summary>

@@ -55,6 +55,9 @@ public sealed class GameObject : EngineObject
         if (wasActive != isActive) Scene.PropagateActivity(this, isActive);
     }
 
+    /// <summary>Sets the flag without callbacks; the cloner wakes a finished copy as a whole.</summary>
+    internal void SetActiveSelfSilently(bool value) => _activeSelf = value;
+
     public T AddComponent<T>() where T : Component, new()
     {
         var c = new T();

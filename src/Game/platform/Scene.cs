@@ -385,5 +385,4 @@ internal static class BehaviourHooks
             null, Type.EmptyTypes, null);
         return m is not null && m.DeclaringType != typeof(Behaviour);
     }
-
 }
