@@ -42,7 +42,6 @@ public static class TextDemoScene
         speaker.AddComponent<SpriteRenderer>().sprite = Resources.Load<Sprite>("Fish/TestFish");
         speaker.transform.localPosition = new Vector3(-3.2f, -1.2f, 0);
         speaker.transform.localScale = new Vector3(1.6f, 1.6f, 1);
-        TextSeams.ZelkiPosition = () => speaker.transform.position;
 
         var worldCanvas = new GameObject("CanvasWorld", ui: true);
         var wc = worldCanvas.AddComponent<Canvas>();
@@ -50,6 +49,9 @@ public static class TextDemoScene
         wc.worldCamera = cam;
         wc.referenceResolution = new Vector2(480, 270);
         var chat = PopupChat.Create(worldCanvas.transform, 13f);
+        // No story characters here: the bubble stands at the speaker, where it stays.
+        var at = speaker.transform.position;
+        chat.transform.position = new Vector3(at.X + chat.OffsetPosition.X, at.Y + chat.OffsetPosition.Y, chat.transform.position.Z);
         new GameObject("ChatDriver").AddComponent<ChatDriver>().Chat = chat;
 
         var overlay = new GameObject("CanvasOverlay", ui: true);

@@ -1,3 +1,4 @@
+using Game.State;
 using System.Numerics;
 using Game.Platform;
 
@@ -35,7 +36,7 @@ public sealed class CameraDrag : Behaviour
     }
 
     /// <summary>No dragging while a popup is open or the tutorial runs.</summary>
-    public bool CannotDrag() => UiSeams.OpenedPopup.Count > 0 || ViewSeams.TutorialIsActive();
+    public bool CannotDrag() => UiSeams.OpenedPopup.Count > 0 || Views.Tutorial.IsActive;
 
     protected override void Update()
     {

@@ -84,7 +84,7 @@ public sealed class CheatManager : Behaviour
     {
         Debug.Log("Cheat Code 1 Activated!");
         PlayerDatabase.SharedPlayerDatabase?.AddDreamPearl(3);
-        Seams.RefreshShopUI();
+        Views.Shop.RefreshUI();
         Seams.SaveGame();
     }
 
@@ -92,7 +92,7 @@ public sealed class CheatManager : Behaviour
     {
         Debug.Log("Cheat Code 2 Activated!");
         PlayerDatabase.SharedPlayerDatabase?.AddPlayerMoney(7e9);
-        Seams.RefreshShopUI();
+        Views.Shop.RefreshUI();
         Seams.SaveGame();
     }
 }

@@ -1,3 +1,4 @@
+using Game.State;
 using System.Numerics;
 using Game.Platform;
 
@@ -122,7 +123,7 @@ public sealed partial class JoystickManager : Behaviour
         Cursor.locked = true;
         RefreshPointerPosition();
         PopupSetting.SharedPopupSetting?.RefreshUI();
-        if (PopupTransition.SharedPopupTransition?.sceneName == "Aquarium") ViewSeams.RefreshJoystickHint();
+        if (PopupTransition.SharedPopupTransition?.sceneName == "Aquarium") Views.Shop.RefreshJoystickHint();
     }
 
     public void DeactivateJoystickManager()
@@ -134,7 +135,7 @@ public sealed partial class JoystickManager : Behaviour
         Cursor.visible = true;
         Cursor.locked = false;
         PopupSetting.SharedPopupSetting?.RefreshUI();
-        if (PopupTransition.SharedPopupTransition?.sceneName == "Aquarium") ViewSeams.RefreshJoystickHint();
+        if (PopupTransition.SharedPopupTransition?.sceneName == "Aquarium") Views.Shop.RefreshJoystickHint();
     }
 
     static string SceneName => PopupTransition.SharedPopupTransition?.sceneName ?? "Aquarium";
@@ -147,7 +148,7 @@ public sealed partial class JoystickManager : Behaviour
         var stack = UiSeams.OpenedPopup;
         ActivePopup = stack.Count > 0 ? stack[^1] : null;
         // In these tutorial steps the owner's chat is open while the tutorial points at a shop button.
-        if (ViewSeams.TutorialIsActive() && ViewSeams.TutorialState() is 4 or 16) ActivePopup = null;
+        if (Views.Tutorial.IsActive && Views.Tutorial.tutorialState is 4 or 16) ActivePopup = null;
         if (ActivePopup is not null)
         {
             ActiveButtons = ActivePopup.ArrayButtons;
@@ -165,7 +166,7 @@ public sealed partial class JoystickManager : Behaviour
                 DefaultSelectedButton = PreviouslySelectedButtonFishingGame;
                 break;
             case "Prestige":
-                ActiveButtons = ViewSeams.PrestigeButtons();
+                ActiveButtons = Views.DreamLand.NavigationButtons();
                 DefaultSelectedButton = PreviouslySelectedButtonPrestige;
                 break;
         }
@@ -247,7 +248,7 @@ public sealed partial class JoystickManager : Behaviour
     public void ButtonConfirm()
     {
         if (!CanConfirm || !IsActive) return;
-        if (SceneName == "Fishing" && ViewSeams.FishingFuncClick()) return;
+        if (SceneName == "Fishing" && Views.Fishing.FuncClick()) return;
         if (ActivePointer is null || !Exists(ActivePointer)) return;
         ActivePointer.FuncClick();
         CanConfirm = false;
@@ -258,13 +259,13 @@ public sealed partial class JoystickManager : Behaviour
 
     public void ButtonCancel()
     {
-        if (ViewSeams.TutorialIsActive()) return;
+        if (Views.Tutorial.IsActive) return;
         var stack = UiSeams.OpenedPopup;
         if (stack.Count == 0)
         {
             switch (SceneName)
             {
-                case "Prestige": ViewSeams.PrestigeButtonClick("ButtonExit"); break;
+                case "Prestige": Views.DreamLand.ButtonClick("ButtonExit"); break;
                 case "Aquarium": PopupSetting.SharedPopupSetting?.ButtonClick("ButtonExitGame"); break;
             }
             return;

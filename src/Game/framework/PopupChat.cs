@@ -1,3 +1,4 @@
+using Game.State;
 using System.Collections;
 using System.Numerics;
 using Game.Core;
@@ -55,7 +56,7 @@ public sealed class PopupChat : PopupParent
         TempString = (whatWord ?? "").Replace(Shop, ShopTagged, StringComparison.Ordinal)
             .Replace("time_play", Misc.TimeFormat(TextSeams.Playtime()), StringComparison.Ordinal);
 
-        var speaker = DovedTalking ? TextSeams.DovedPosition() : TextSeams.ZelkiPosition();
+        var speaker = DovedTalking ? Views.Characters.DovedPosition : Views.Characters.ZelkiPosition;
         if (speaker is Vector3 s)
             transform.position = new Vector3(s.X + OffsetPosition.X, s.Y + OffsetPosition.Y, transform.position.Z);
 

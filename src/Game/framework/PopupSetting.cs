@@ -179,8 +179,8 @@ public sealed class PopupSetting : PopupParent
         HidePopup();
         if (JoystickManager.sharedJoystickManager is { } joystick) joystick.PreviouslySelectedButtonAquarium = null;
         PopupTransition.SharedPopupTransition?.ChangeSceneAquarium();
-        ViewSeams.RestartAquarium();
-        ViewSeams.StartTutorial();
+        Views.Shop.Restart();
+        Views.Tutorial.StartTutorial();
     }
 
     /// <summary>

@@ -61,14 +61,14 @@ public sealed class PopupTransition : Behaviour
     public void ChangeSceneAquarium()
     {
         if (!Begin(Aquarium)) return;
-        ViewSeams.HideButtonFishAgain();
-        ViewSeams.SetActiveFishingGame(false);
+        Views.Fishing.HideButtonFishAgain();
+        Views.Fishing.SetActiveFishingGame(false);
         PlayerDatabase.SharedPlayerDatabase?.CalculateMoneyPerCustomer();
         Curtain(Aquarium);
         CallbackFadeOutScene = null;
         CameraSwitchFunction = () => CameraManager.sharedCameraManager?.ActivateMainCamera();
         Invoke(nameof(StartTypewriter), WktAnimationCircle * TypewriterDelayShare);
-        ViewSeams.ReloadAquarium();
+        Views.Shop.ReloadScene();
         SoundManager.playAudio(Aquarium.Sound);
     }
 
@@ -77,9 +77,9 @@ public sealed class PopupTransition : Behaviour
         if (!Begin(Fishing)) return;
         PlayerDatabase.SharedPlayerDatabase?.CalculateMoneyPerCustomer();
         Curtain(Fishing);
-        ViewSeams.SetActiveFishingGame(true);
-        ViewSeams.StartFishing(location);
-        CallbackFadeOutScene = ViewSeams.DelayedStartFishing;
+        Views.Fishing.SetActiveFishingGame(true);
+        Views.Fishing.StartFishing(location);
+        CallbackFadeOutScene = static () => Views.Fishing.DelayedStartFishing();
         CameraSwitchFunction = () => CameraManager.sharedCameraManager?.ActivateFishingCamera();
         Invoke(nameof(StartTypewriter), WktAnimationCircle * TypewriterDelayShare);
         SoundManager.playAudio(Fishing.Sound);
@@ -92,7 +92,7 @@ public sealed class PopupTransition : Behaviour
         CallbackFadeOutScene = null;
         CameraSwitchFunction = () => CameraManager.sharedCameraManager?.ActivatePrestigeCamera();
         Invoke(nameof(StartTypewriter), WktAnimationCircle * TypewriterDelayShare);
-        ViewSeams.ReloadPrestige();
+        Views.DreamLand.ReloadScene();
         SoundManager.playAudio(Prestige.Sound);
     }
 

@@ -151,7 +151,7 @@ public class BossManager : Behaviour
         {
             playerDatabase.AddPlayerMoney(playerDatabase.PlayerMoneyPerMin / 60.0 * (double)accumulatedDeltaTime);
             accumulatedDeltaTime = 0f;
-            Seams.RefreshShopUI();
+            Views.Shop.RefreshUI();
         }
     }
 

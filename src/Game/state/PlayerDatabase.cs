@@ -90,7 +90,7 @@ public partial class PlayerDatabase
         }
         PlayerMoney = PlayerMoney - amount;
         Seams.SaveGame();
-        Seams.RefreshShopUI();
+        Views.Shop.RefreshUI();
         return true;
     }
 

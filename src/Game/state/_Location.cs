@@ -179,15 +179,15 @@ public class _Location
         if (Tuning.AlwaysShowTextFishing) db.SetSaveObject(ChatKey, 0, ObjectSaved.enumCategory.PlayerProgress);
         else if (shown > 0) return false;
         Seams.CameraTransitionFollowCameraFishingGame();
-        Seams.ShowZelkiInsideBoat();
-        Seams.WalkZelkiToOutsideBoat(FirstChat);
+        Views.Characters.ShowZelkiInsideBoat();
+        Views.Characters.WalkToOutsideBoat(FirstChat);
         return true;
     }
 
     /// <summary>The owner has walked out of the boat: the first line.</summary>
     public void FirstChat()
     {
-        Seams.AnimateZelkiIdle();
+        Views.Characters.AnimateIdle();
         NextChat();
     }
 
@@ -201,7 +201,7 @@ public class _Location
         if (index >= ArrayChatZelki.Count)
         {
             Seams.HidePopupChat();
-            Seams.ShowFishingBar_AfterZelkiGoInsideBoat();
+            Views.Fishing.ShowFishingBar_AfterZelkiGoInsideBoat();
             return;
         }
         string line = ArrayChatZelki[index];

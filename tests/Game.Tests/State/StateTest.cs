@@ -8,27 +8,25 @@ namespace Game.Tests.State;
 public sealed class SeamRecorder
 {
     public int Saves;
-    public int ShopRefreshes;
+    public int ShopRefreshes => Views.ShopRefreshes;
+    /// <summary>The views, recording into <see cref="Story"/>.</summary>
+    public readonly RecordingViews Views;
     public readonly List<string> Achievements = new();
     public readonly List<string> SpritePaths = new();
     /// <summary>Calls to the story, camera, chat and fishing-view seams, in order.</summary>
     public readonly List<string> Story = new();
     public readonly List<(string Line, int Rows, Action OnClick)> ChatLines = new();
-    public Action? PendingArrival;
+    public Action? PendingArrival => Views.PendingArrival;
 
     public SeamRecorder()
     {
         Seams.SaveGame = () => Saves++;
-        Seams.RefreshShopUI = () => ShopRefreshes++;
+        Views = RecordingViews.Connect(Story);
         Seams.UnlockAchievement = Achievements.Add;
         Seams.GetSprite = path => { SpritePaths.Add(path); return new Sprite(path, 1, 1); };
         Seams.ShowPopupChat = (line, rows, onClick) => { Story.Add("chat"); ChatLines.Add((line, rows, onClick)); };
         Seams.HidePopupChat = () => Story.Add("hide chat");
-        Seams.ShowZelkiInsideBoat = () => Story.Add("zelki in boat");
-        Seams.WalkZelkiToOutsideBoat = arrive => { Story.Add("zelki walks out"); PendingArrival = arrive; };
-        Seams.AnimateZelkiIdle = () => Story.Add("zelki idle");
         Seams.CameraTransitionFollowCameraFishingGame = () => Story.Add("camera");
-        Seams.ShowFishingBar_AfterZelkiGoInsideBoat = () => Story.Add("power bar");
     }
 }
 

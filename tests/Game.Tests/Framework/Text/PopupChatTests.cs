@@ -75,8 +75,9 @@ public class PopupChatTests : TextTestBase
         [InlineData(true, -2f, 3.46f)]
         public void The_bubble_stands_beside_its_speaker(bool doved, float x, float y)
         {
-            TextSeams.ZelkiPosition = () => new Vector3(0.52f, 0f, 0f);
-            TextSeams.DovedPosition = () => new Vector3(-2.48f, 3f, 0f);
+            var speakers = RecordingViews.Connect();
+            speakers.Zelki = new Vector3(0.52f, 0f, 0f);
+            speakers.Doved = new Vector3(-2.48f, 3f, 0f);
             Chat.DovedTalking = doved;
             Chat.ShowPopupChat("hi", 1, null);
             Assert.Equal(x, Chat.transform.position.X, 4);

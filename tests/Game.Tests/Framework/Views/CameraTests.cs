@@ -240,7 +240,7 @@ public class CameraTests : EngineTest
         public void The_tutorial_blocks_the_drag()
         {
             var drag = MakeDrag(1280, 720);
-            ViewSeams.TutorialIsActive = () => true;
+            RecordingViews.Connect().TutorialRuns = true;
             DragPointer(600, 400, 10);
             Assert.Equal(0.04f, drag.transform.position.X, 5);
         }

@@ -195,7 +195,7 @@ public class JoystickManagerTests : ViewsTest
             var again = Button("ButtonFishAgain", ShopHud.transform, Vector2.Zero, Shop);
             Joystick.ArrayButtonFishingGame.Add(again);
             Curtain.sceneName = "Fishing";
-            ViewSeams.FishingFuncClick = () => casts;
+            Fakes.Casts = casts;
             Joystick.ActivateJoystickManager();
             Press(Key.Space);
             Assert.Equal(clicks, Shop.Clicks.Count);
@@ -247,8 +247,8 @@ public class JoystickManagerTests : ViewsTest
         public void What_Cancel_does(string view, string top, bool controller, bool tutorial, string outcome)
         {
             Curtain.sceneName = view;
-            ViewSeams.TutorialIsActive = () => tutorial;
-            ViewSeams.TutorialState = () => tutorial ? 7 : 1000;
+            Fakes.TutorialRuns = tutorial;
+            Fakes.TutorialStep = tutorial ? 7 : 1000;
             PopupParent? popup = top == "none" ? null : Popup(top, canBack: top != "PopupGetFish");
             if (controller) Joystick.ActivateJoystickManager();
             Calls.Clear();
@@ -350,8 +350,8 @@ public class JoystickManagerTests : ViewsTest
         public void In_two_tutorial_steps_the_pointer_stays_on_the_shop_behind_the_chat(int state, bool onShop)
         {
             var hud = ShopButton("ButtonFishing", 0, 0);
-            ViewSeams.TutorialIsActive = () => true;
-            ViewSeams.TutorialState = () => state;
+            Fakes.TutorialRuns = true;
+            Fakes.TutorialStep = state;
             var chat = UI("PopupChat", ShopHud.transform).AddComponent<PopupParent>();
             Button("ButtonConfirm_HIDE", chat.transform, Vector2.Zero, Shop);
             Joystick.ActivateJoystickManager();
@@ -364,7 +364,7 @@ public class JoystickManagerTests : ViewsTest
         public void A_delayed_refresh_waits_its_time()
         {
             var node = Button("Node", ShopHud.transform, Vector2.Zero, Shop);
-            ViewSeams.PrestigeButtons = () => new List<GenericButtonBehaviour> { node };
+            Fakes.PrestigeButtons = new List<GenericButtonBehaviour> { node };
             Curtain.sceneName = "Prestige";
             IsActive = true;
             Joystick.RefreshPointerPosition(0.8f);

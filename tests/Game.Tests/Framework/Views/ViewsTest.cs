@@ -38,16 +38,7 @@ public abstract class ViewsTest : EngineTest
         Host.Step();
         Host.RunSeconds(1f); // the start-up save of a new game is written
 
-        ViewSeams.HideButtonFishAgain = () => Calls.Add("hide fish again");
-        ViewSeams.SetActiveFishingGame = on => Calls.Add("fishing view " + (on ? "on" : "off"));
-        ViewSeams.StartFishing = l => Calls.Add("start fishing " + l.Name);
-        ViewSeams.DelayedStartFishing = () => Calls.Add("delayed start fishing");
-        ViewSeams.ReloadAquarium = () => Calls.Add("reload aquarium");
-        ViewSeams.ReloadPrestige = () => Calls.Add("reload prestige");
-        ViewSeams.RestartAquarium = () => Calls.Add("restart aquarium");
-        ViewSeams.StartTutorial = () => Calls.Add("start tutorial");
-        ViewSeams.PrestigeButtonClick = n => Calls.Add("prestige " + n);
-        ViewSeams.RefreshJoystickHint = () => Calls.Add("joystick hint");
+        Fakes = RecordingViews.Connect(Calls);
         Calls.Clear();
         Audio.Plays.Clear();
     }
@@ -57,6 +48,8 @@ public abstract class ViewsTest : EngineTest
     protected BossManager Boss { get; }
     protected PlayerDatabase Db => Boss.playerDatabase;
     protected List<string> Calls { get; } = new();
+    /// <summary>Every view, recording into <see cref="Calls"/>; what they answer is set per test.</summary>
+    protected RecordingViews Fakes { get; }
     protected PopupTextInfo Info { get; }
 
     /// <summary>The info message on screen now, or none.</summary>
