@@ -6,6 +6,8 @@ namespace Game.Platform;
 /// </summary>
 public interface IGameService
 {
+    /// <summary>What the log calls this service.</summary>
+    string Name { get; }
     bool IsSignedIn { get; }
     /// <summary>Makes this the active game service of the platform.</summary>
     void Activate();
@@ -34,6 +36,7 @@ public static class GameServices
 /// </summary>
 public sealed class HeadlessGameService : IGameService
 {
+    public string Name => "Headless game service";
     readonly List<(string Id, Action<bool> Done)> _pending = new();
     readonly List<string> _reports = new();
 
@@ -82,6 +85,7 @@ public sealed class HeadlessGameService : IGameService
 /// </summary>
 public sealed class LocalGameService : IGameService
 {
+    public string Name => "Local achievements file";
     public const string FileName = "achievements.txt";
 
     readonly IFileStore? _files;

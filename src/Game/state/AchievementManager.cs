@@ -90,12 +90,12 @@ public class AchievementManager : Behaviour
         {
             if (ok)
             {
-                Debug.Log("Google Play Games authentication succeeded");
+                Debug.Log(GameServices.Current.Name + " authentication succeeded");
                 ResendFailed();
             }
             else
             {
-                Debug.LogError("Google Play Games authentication failed");
+                Debug.LogError(GameServices.Current.Name + " authentication failed");
             }
         });
     }

@@ -22,7 +22,7 @@ public class AchievementManagerTests
             StartRoot();
             Assert.True(Service.Activated);
             Assert.Equal(1, Service.SignInCount);
-            Assert.True(Log.Contains("Google Play Games authentication succeeded"));
+            Assert.True(Log.Contains("Headless game service authentication succeeded"));
         }
 
         [Fact]
@@ -96,7 +96,7 @@ public class AchievementManagerTests
         {
             Service.SignInSucceeds = false;
             StartRoot();
-            Assert.True(Log.Contains("Google Play Games authentication failed"));
+            Assert.True(Log.Contains("Headless game service authentication failed"));
             Manager.UnlockAchievement(AchievementManager.ACH_Deep_Sleep);
             Assert.Equal(0, Sent("ACH_Deep_Sleep"));
 
