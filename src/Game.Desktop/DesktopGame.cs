@@ -76,30 +76,8 @@ public sealed class DesktopGame
     {
         Debug.Log(GameInfo.Title + " starting; data in " + dataDir);
         RaylibLog.Install();
-        Engine.Files = new DiskFileStore(dataDir);
-        // Achievements are kept by a local service in the data folder; its notices show on screen.
-        var gameService = new LocalGameService(Engine.Files);
-        GameServices.Current = gameService;
-        DesktopNotice? notice = null;
-        var earlyNotices = new List<string>();
-        gameService.Notice += message =>
-        {
-            Debug.Log(message);
-            if (notice is not null && EngineObject.Exists(notice)) notice.Show(message);
-            else earlyNotices.Add(message);
-        };
-        Engine.Prefs = new FilePreferences(configDir);
-        Engine.Random = _options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom();
-
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(_options.Width, _options.Height, GameInfo.Title);
-        if (!Raylib.IsWindowReady())
-        {
-            Debug.LogError("The window could not be opened.");
-            return 3;
-        }
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
+        var notices = SetUpServices(dataDir, configDir);
+        if (!OpenWindow()) return 3;
 
         // raylib saves F12 screenshots into the working folder; make that the data folder, never the player's.
         Environment.CurrentDirectory = dataDir;
@@ -110,42 +88,68 @@ public sealed class DesktopGame
         // A second one while quitting is stuck ends the process the usual way.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, app.OnQuitSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, app.OnQuitSignal);
-        app.TargetFrameRate = 60;
-        Engine.Screen = new WindowScreen();
-        var audio = RaylibAudio.Open();
-        Engine.Audio = audio;
+        var window = new Window(app, buildScene);
+        notices.ShowOn(DesktopNotice.Create());
 
-        var atlas = new SpriteAtlas();
-        var fonts = new Fonts();
-        FontMetrics.Current = new TextFontMetrics(fonts);
-        var resources = new DesktopResources(atlas, (IClipFactory)audio, Path.Combine(AppContext.BaseDirectory, "assets"));
-        Engine.Resources = new MemoryResources(resources);
-        var renderer = new Renderer(atlas, fonts, resources);
-        var input = new InputReader();
-        var list = new RenderList();
-        Action<RenderPass> particlePass = ParticlesRenderer.Shared.DrawPass;
+        bool? shotSaved = Loop(window);
+        // Closed before the frame count was reached (or none was given): the screenshot shows the scene as it was left.
+        if (shotSaved is null && _options.ScreenshotPath is { } lastShot) shotSaved = window.Draw(lastShot);
 
-        var scene = new Scene { Builder = buildScene };
-        Scene.Active = scene;
-        scene.Build();
-        notice = DesktopNotice.Create();
-        foreach (var message in earlyNotices) notice.Show(message);
+        window.TearDown();
+        Debug.Log("Closed after " + window.Frames + " frames.");
+        // Automation asked for a picture and did not get one: not a success, though the game closed cleanly.
+        return (shotSaved ?? true) ? 0 : ExitScreenshotFailed;
+    }
 
-        bool focused = app.IsFocused;
-        int frame = 0;
-        bool shotTaken = false, shotSaved = true;
+    /// <summary>The services that need no window: files, the local game service, preferences, randomness.</summary>
+    NoticeRelay SetUpServices(string dataDir, string configDir)
+    {
+        Engine.Files = new DiskFileStore(dataDir);
+        // Achievements are kept by a local service in the data folder; its notices show on screen.
+        var gameService = new LocalGameService(Engine.Files);
+        GameServices.Current = gameService;
+        var notices = new NoticeRelay();
+        gameService.Notice += notices.Post;
+        Engine.Prefs = new FilePreferences(configDir);
+        Engine.Random = _options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom();
+        return notices;
+    }
+
+    bool OpenWindow()
+    {
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(_options.Width, _options.Height, GameInfo.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Debug.LogError("The window could not be opened.");
+            return false;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        return true;
+    }
+
+    /// <summary>
+    /// Runs frames until the window closes, quitting is asked or the frame count is reached. The
+    /// screenshot asked for is taken on the last counted frame: whether it was saved, or null when
+    /// none was taken.
+    /// </summary>
+    bool? Loop(Window window)
+    {
+        bool focused = window.App.IsFocused;
+        bool? shotSaved = null;
         while (true)
         {
-            if (Raylib.WindowShouldClose() || app.QuitRequested) break;
-            if (_options.Frames is int max && frame >= max) break;
-            bool last = _options.Frames is int n && frame == n - 1;
+            if (Raylib.WindowShouldClose() || window.App.QuitRequested) break;
+            if (_options.Frames is int max && window.Frames >= max) break;
+            bool last = _options.Frames is int n && window.Frames == n - 1;
 
             float dt = _options.FixedDeltaTime ? FixedStep : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
-            input.Read(Engine.Input);
+            window.Input.Read(Engine.Input);
             Engine.Input.BeginFrame();
-            scene.RunFrame(dt);
+            window.Scene.RunFrame(dt);
 
-            bool nowFocused = app.IsFocused;
+            bool nowFocused = window.App.IsFocused;
             if (nowFocused != focused)
             {
                 focused = nowFocused;
@@ -153,40 +157,98 @@ public sealed class DesktopGame
                 else ApplicationEvents.RaiseFocusLost();
             }
 
-            list.Build(scene);
-            renderer.Prepare(list);
-            ParticlesRenderer.Shared.Prepare(scene);
-            Raylib.BeginDrawing();
-            renderer.Draw(list, particlePass);
-            if (last && _options.ScreenshotPath is { } shot) { shotSaved = SaveScreenshot(shot); shotTaken = true; }
-            Raylib.EndDrawing();
-            frame++;
+            bool? saved = window.Draw(last ? _options.ScreenshotPath : null);
+            if (saved is not null) shotSaved = saved;
+            window.Frames++;
         }
+        return shotSaved;
+    }
 
-        // Closed before the frame count was reached (or none was given): the screenshot shows the scene as it was left.
-        if (!shotTaken && _options.ScreenshotPath is { } lastShot)
+    /// <summary>What the open window holds: sound, pictures, fonts, the scene and what draws it.</summary>
+    sealed class Window
+    {
+        readonly IAudioBackend _audio;
+        readonly SpriteAtlas _atlas;
+        readonly Fonts _fonts;
+        readonly Renderer _renderer;
+        readonly RenderList _list;
+        readonly Action<RenderPass> _particlePass;
+
+        public DesktopApplication App { get; }
+        public InputReader Input { get; }
+        public Scene Scene { get; }
+        public int Frames { get; set; }
+
+        public Window(DesktopApplication app, Action<Scene> buildScene)
         {
-            list.Build(scene);
-            renderer.Prepare(list);
-            ParticlesRenderer.Shared.Prepare(scene);
-            Raylib.BeginDrawing();
-            renderer.Draw(list, particlePass);
-            shotSaved = SaveScreenshot(lastShot);
-            Raylib.EndDrawing();
+            App = app;
+            app.TargetFrameRate = 60;
+            Engine.Screen = new WindowScreen();
+            _audio = RaylibAudio.Open();
+            Engine.Audio = _audio;
+
+            _atlas = new SpriteAtlas();
+            _fonts = new Fonts();
+            FontMetrics.Current = new TextFontMetrics(_fonts);
+            var resources = new DesktopResources(_atlas, (IClipFactory)_audio, Path.Combine(AppContext.BaseDirectory, "assets"));
+            Engine.Resources = new MemoryResources(resources);
+            _renderer = new Renderer(_atlas, _fonts, resources);
+            Input = new InputReader();
+            _list = new RenderList();
+            _particlePass = ParticlesRenderer.Shared.DrawPass;
+
+            Scene = new Scene { Builder = buildScene };
+            Scene.Active = Scene;
+            Scene.Build();
         }
 
-        ApplicationEvents.RaiseQuitting();
-        try { Engine.Prefs.Flush(); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Debug.LogWarning("Preferences not saved: " + e.Message); }
+        /// <summary>Draws the scene as it is; with a path, saves the frame there too and says whether that worked.</summary>
+        public bool? Draw(string? screenshotPath)
+        {
+            _list.Build(Scene);
+            _renderer.Prepare(_list);
+            ParticlesRenderer.Shared.Prepare(Scene);
+            Raylib.BeginDrawing();
+            _renderer.Draw(_list, _particlePass);
+            bool? saved = screenshotPath is null ? null : SaveScreenshot(screenshotPath);
+            Raylib.EndDrawing();
+            return saved;
+        }
 
-        if (audio is IDisposable d) d.Dispose();
-        ParticlesRenderer.Shared.Dispose();
-        fonts.Dispose();
-        atlas.Dispose();
-        Raylib.CloseWindow();
-        Debug.Log("Closed after " + frame + " frames.");
-        // Automation asked for a picture and did not get one: not a success, though the game closed cleanly.
-        return shotSaved ? 0 : ExitScreenshotFailed;
+        /// <summary>Tells the game it is quitting (so it saves), keeps the preferences, then frees what the window made and closes it.</summary>
+        public void TearDown()
+        {
+            ApplicationEvents.RaiseQuitting();
+            try { Engine.Prefs.Flush(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Debug.LogWarning("Preferences not saved: " + e.Message); }
+
+            if (_audio is IDisposable d) d.Dispose();
+            ParticlesRenderer.Shared.Dispose();
+            _fonts.Dispose();
+            _atlas.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>The local game service's notices: logged, and shown once the overlay exists; earlier ones wait for it.</summary>
+    sealed class NoticeRelay
+    {
+        readonly List<string> _early = new();
+        DesktopNotice? _notice;
+
+        public void Post(string message)
+        {
+            Debug.Log(message);
+            if (_notice is not null && EngineObject.Exists(_notice)) _notice.Show(message);
+            else _early.Add(message);
+        }
+
+        public void ShowOn(DesktopNotice notice)
+        {
+            _notice = notice;
+            foreach (var message in _early) notice.Show(message);
+            _early.Clear();
+        }
     }
 
     /// <summary>False when the file could not be written; the game then still closes normally.</summary>

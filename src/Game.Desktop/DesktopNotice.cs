@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Framework;
 using Game.Platform;
 using PColor = Game.Platform.Color;
 
@@ -27,7 +28,7 @@ public sealed class DesktopNotice : Behaviour
         var canvas = root.AddComponent<Canvas>();
         canvas.referenceResolution = new Vector2(640, 360);
         canvas.matchWidthOrHeight = 1f;
-        canvas.sortingOrder = 5000;
+        canvas.sortingOrder = SortingOrders.DesktopNotice;
         var badge = GameObject.Create("Badge", root.transform, ui: true);
         var rt = (RectTransform)badge.transform;
         rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0.5f, 1f);

@@ -6,12 +6,14 @@ public static class Program
 {
     /// <summary>
     /// Builds what the window shows: the game, or for debugging a test scene chosen by GAME_SCENE
-    /// ("test" the drawing check, "text" the text effects).
+    /// ("test" the drawing check, "text" the text effects). With GAME_DEMO set, the automation
+    /// driver steps it through a scripted path.
     /// </summary>
     static readonly Action<Scene> BuildScene = DemoDriver.Wrap(Environment.GetEnvironmentVariable("GAME_SCENE") switch
     {
         "test" => TestScene.Build,
-        _ => TextDemoScene.WhenAsked(GameScene.Build),
+        "text" => TextDemoScene.Build,
+        _ => GameScene.Build,
     });
 
     public static int Main(string[] args)

@@ -12,9 +12,6 @@ namespace Game.Desktop;
 /// </summary>
 public static class TextDemoScene
 {
-    public static Action<Scene> WhenAsked(Action<Scene> otherwise) =>
-        Environment.GetEnvironmentVariable("GAME_SCENE") == "text" ? Build : otherwise;
-
     static readonly string[] Lines =
     {
         "Welcome to Corvalen! <wave>Look at the sea!</wave>",

@@ -15,11 +15,6 @@ namespace Game;
 /// </summary>
 public static class GameScene
 {
-    /// <summary>Sorting orders of the interface: the shop's panel, the shared popups, then the overlays (info 100, curtain 1000).</summary>
-    public const int HudOrder = 0;
-    public const int PopupOrder = 10;
-    public const int LoadingOrder = 2000;
-
     public static void Build(Scene scene)
     {
         EventSystem.Install();
@@ -39,7 +34,7 @@ public static class GameScene
         // The shared interface is drawn through the transition camera, so world-placed pieces
         // (the chat bubble at its speaker) line up with whichever view is shown.
         int ui = CameraManager.LayerInterface;
-        var canvas = UiKit.Canvas("CanvasUI", cameras.CameraTransition, PopupOrder, ui);
+        var canvas = UiKit.Canvas("CanvasUI", cameras.CameraTransition, SortingOrders.Popups, ui);
         var settings = SettingsLayout.Build(canvas.transform);
         ConfirmationLayout.Build(canvas.transform);
         var chat = PopupChat.Create(canvas.transform);
@@ -54,6 +49,6 @@ public static class GameScene
 
         PopupTextInfo.Create();
         CurtainLayout.Build(ui);
-        OverlayLayout.Loading(LoadingOrder, ui);
+        OverlayLayout.Loading(SortingOrders.Loading, ui);
     }
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Game.Platform;
 
 /// <summary>
@@ -6,18 +8,20 @@ namespace Game.Platform;
 /// </summary>
 public static class Engine
 {
-    public static IEngineLog Log { get; set; } = new ConsoleLog();
-    public static IPreferences Prefs { get; set; } = new MemoryPreferences();
-    public static IFileStore Files { get; set; } = new MemoryFileStore();
-    public static IClock Clock { get; set; } = new SystemClock();
-    public static IRandomSource Random { get; set; } = new SeededRandom(1);
-    public static IScreen Screen { get; set; } = new FixedScreen(1280, 720);
-    public static IApplicationHost App { get; set; } = new HeadlessApplication();
-    public static IResourceProvider Resources { get; set; } = new MemoryResources();
-    public static IAudioBackend Audio { get; set; } = new RecordingAudio();
-    public static InputState Input { get; set; } = new();
+    public static IEngineLog Log { get; set; }
+    public static IPreferences Prefs { get; set; }
+    public static IFileStore Files { get; set; }
+    public static IClock Clock { get; set; }
+    public static IRandomSource Random { get; set; }
+    public static IScreen Screen { get; set; }
+    public static IApplicationHost App { get; set; }
+    public static IResourceProvider Resources { get; set; }
+    public static IAudioBackend Audio { get; set; }
+    public static InputState Input { get; set; }
 
     static readonly List<Action> _resets = new();
+
+    static Engine() => ResetServices();
 
     /// <summary>
     /// Registers a reset for a piece of shared state (a singleton field, a static cache). Classes
@@ -31,6 +35,18 @@ public static class Engine
     /// <summary>Back to a fresh process: in-memory services, a new empty scene, every registered static cleared.</summary>
     public static void ResetAll()
     {
+        ResetServices();
+        Time.Reset();
+        Scene.ResetActive();
+        Action[] resets;
+        lock (_resets) resets = _resets.ToArray();
+        foreach (var r in resets) r();
+    }
+
+    // The services a fresh process starts with.
+    [MemberNotNull(nameof(Log), nameof(Prefs), nameof(Files), nameof(Clock), nameof(Random), nameof(Screen), nameof(App), nameof(Resources), nameof(Audio), nameof(Input))]
+    static void ResetServices()
+    {
         Log = new ConsoleLog();
         Prefs = new MemoryPreferences();
         Files = new MemoryFileStore();
@@ -41,11 +57,6 @@ public static class Engine
         Resources = new MemoryResources();
         Audio = new RecordingAudio();
         Input = new InputState();
-        Time.Reset();
-        Scene.ResetActive();
-        Action[] resets;
-        lock (_resets) resets = _resets.ToArray();
-        foreach (var r in resets) r();
     }
 }
 

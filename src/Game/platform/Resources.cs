@@ -9,7 +9,32 @@ public interface IResourceProvider
 /// <summary>The resource store as the game's code calls it.</summary>
 public static class Resources
 {
-    public static T? Load<T>(string path) where T : class => Engine.Resources.Load<T>(path) ?? ParticleTemplates.Load<T>(path);
+    // Resources the game makes in code, asked after the host's store. They hold nothing of a run,
+    // so a reset keeps them. Copied on write: lookups walk it without a lock.
+    static IResourceProvider[] _builtIn = Array.Empty<IResourceProvider>();
+    static readonly object BuiltInLock = new();
+
+    /// <summary>Adds a provider of resources made in code, asked when the host's store has nothing for a path.</summary>
+    public static void AddBuiltIn(IResourceProvider provider)
+    {
+        lock (BuiltInLock)
+        {
+            if (Array.IndexOf(_builtIn, provider) >= 0) return;
+            _builtIn = [.. _builtIn, provider];
+        }
+    }
+
+    public static T? Load<T>(string path) where T : class
+    {
+        var found = Engine.Resources.Load<T>(path);
+        if (found is not null) return found;
+        foreach (var p in Volatile.Read(ref _builtIn))
+        {
+            found = p.Load<T>(path);
+            if (found is not null) return found;
+        }
+        return null;
+    }
 }
 
 /// <summary>Resources registered by hand (tests), or a fallback chain in front of another provider.</summary>

@@ -239,10 +239,12 @@ public sealed class Scene
     /// Whether a behaviour, its object or an ancestor waits for destruction. Such a behaviour gets
     /// no first frame: a duplicate singleton that destroyed itself in Awake must not start.
     /// </summary>
-    static bool IsQueuedForDestroy(Behaviour b)
+    static bool IsQueuedForDestroy(Behaviour b) => b.DestroyQueued || IsQueuedForDestroy(b.gameObject);
+
+    /// <summary>Whether an object or an ancestor waits for destruction at the end of the frame.</summary>
+    internal static bool IsQueuedForDestroy(GameObject go)
     {
-        if (b.DestroyQueued) return true;
-        for (var t = b.transform; t != null; t = t.parent)
+        for (var t = go.transform; t != null; t = t.parent)
             if (t.gameObject.DestroyQueued) return true;
         return false;
     }

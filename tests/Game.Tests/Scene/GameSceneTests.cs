@@ -156,61 +156,61 @@ public class GameSceneTests
     }
 
     public class Shop_pan : GameSceneTest
-{
-    /// <summary>A press and release as the desktop reports a mouse: also as the first touch, ended once more on release.</summary>
-    void Tap(Vector2 at)
     {
-        var touch = new Touch { fingerId = 0, position = at };
-        Host.Input.SetPointer(at);
-        Host.Step();
-        Host.Input.SetPrimaryButton(true);
-        Host.Input.SetTouches(new[] { touch with { phase = TouchPhase.Began } });
-        Host.Step();
-        Host.Input.SetTouches(new[] { touch with { phase = TouchPhase.Stationary } });
-        Host.Step();
-        Host.Input.SetPrimaryButton(false);
-        Host.Input.SetTouches(new[] { touch with { phase = TouchPhase.Ended } });
-        Host.Step();
-        Host.Input.SetTouches(Array.Empty<Touch>());
-        Host.Step();
-    }
-
-    [Fact]
-    public void Closing_a_popup_with_the_mouse_does_not_throw_the_shop_sideways()
-    {
-        Host.RunSeconds(2f);
-        var cam = CameraManager.sharedCameraManager!.MainCamera!;
-        float x = cam.transform.position.X;
-        Tap(ScreenPoint(Object("ButtonSetting")));
-        Assert.True(PopupSetting.SharedPopupSetting!.IsActive);
-        Host.RunSeconds(0.3f);
-        Tap(ScreenPoint(Object("ButtonClose")));
-        Assert.False(PopupSetting.SharedPopupSetting!.IsActive);
-        Host.Run(5);
-        Assert.Equal(x, cam.transform.position.X, 3);
-    }
-
-    [Fact]
-    public void A_drag_over_the_shop_still_pans_it()
-    {
-        Host.RunSeconds(2f);
-        var cam = CameraManager.sharedCameraManager!.MainCamera!;
-        float x = cam.transform.position.X;
-        Host.Input.SetPointer(new Vector2(900, 300));
-        Host.Step();
-        Host.Input.SetPrimaryButton(true);
-        for (int i = 0; i < 20; i++)
+        /// <summary>A press and release as the desktop reports a mouse: also as the first touch, ended once more on release.</summary>
+        void Tap(Vector2 at)
         {
-            Host.Input.SetPointer(new Vector2(900 - 20 * i, 300));
+            var touch = new Touch { fingerId = 0, position = at };
+            Host.Input.SetPointer(at);
+            Host.Step();
+            Host.Input.SetPrimaryButton(true);
+            Host.Input.SetTouches(new[] { touch with { phase = TouchPhase.Began } });
+            Host.Step();
+            Host.Input.SetTouches(new[] { touch with { phase = TouchPhase.Stationary } });
+            Host.Step();
+            Host.Input.SetPrimaryButton(false);
+            Host.Input.SetTouches(new[] { touch with { phase = TouchPhase.Ended } });
+            Host.Step();
+            Host.Input.SetTouches(Array.Empty<Touch>());
             Host.Step();
         }
-        Host.Input.SetPrimaryButton(false);
-        Host.Step();
-        Assert.True(cam.transform.position.X > x + 0.05f);
-    }
-}
 
-public class Controller_pointer : GameSceneTest
+        [Fact]
+        public void Closing_a_popup_with_the_mouse_does_not_throw_the_shop_sideways()
+        {
+            Host.RunSeconds(2f);
+            var cam = CameraManager.sharedCameraManager!.MainCamera!;
+            float x = cam.transform.position.X;
+            Tap(ScreenPoint(Object("ButtonSetting")));
+            Assert.True(PopupSetting.SharedPopupSetting!.IsActive);
+            Host.RunSeconds(0.3f);
+            Tap(ScreenPoint(Object("ButtonClose")));
+            Assert.False(PopupSetting.SharedPopupSetting!.IsActive);
+            Host.Run(5);
+            Assert.Equal(x, cam.transform.position.X, 3);
+        }
+
+        [Fact]
+        public void A_drag_over_the_shop_still_pans_it()
+        {
+            Host.RunSeconds(2f);
+            var cam = CameraManager.sharedCameraManager!.MainCamera!;
+            float x = cam.transform.position.X;
+            Host.Input.SetPointer(new Vector2(900, 300));
+            Host.Step();
+            Host.Input.SetPrimaryButton(true);
+            for (int i = 0; i < 20; i++)
+            {
+                Host.Input.SetPointer(new Vector2(900 - 20 * i, 300));
+                Host.Step();
+            }
+            Host.Input.SetPrimaryButton(false);
+            Host.Step();
+            Assert.True(cam.transform.position.X > x + 0.05f);
+        }
+    }
+
+    public class Controller_pointer : GameSceneTest
     {
         [Fact]
         public void The_keyboard_moves_the_pointer_onto_the_settings_and_through_its_buttons()

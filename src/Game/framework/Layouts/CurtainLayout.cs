@@ -15,7 +15,7 @@ public static class CurtainLayout
 
     public static PopupTransition Build(int layer)
     {
-        var canvas = UiKit.Canvas("CanvasTransition", null, PopupTransition.CurtainSortingOrder, layer);
+        var canvas = UiKit.Canvas("CanvasTransition", null, SortingOrders.Curtain, layer);
         var panel = UiKit.Stretched("PopupTransition", canvas.transform);
 
         var circle = UiKit.Rect("bg", panel, new Vector2(800f, 800f));

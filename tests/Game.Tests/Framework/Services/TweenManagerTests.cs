@@ -443,20 +443,64 @@ public class TweenManagerTests : EngineTest
             Assert.Equal(1, second);
         }
 
-        [Fact]
-        public void A_callback_that_removes_earlier_entries_does_not_step_a_later_tween_twice()
+        [Theory]
+        [InlineData(false)] // a tween stepped before the ending one shifts into the cursor
+        [InlineData(true)]  // the ending one is last, so the removal leaves its index past the end
+        public void A_callback_that_removes_earlier_entries_does_not_step_a_later_tween_twice(bool endingIsLast)
         {
             var early = Sprite("Early");
             var ending = Sprite("Ending");
             var late = Sprite("Late");
+            int calls = 0;
             early.ScaleTo(2f, 1f);
-            ending.ScaleTo(2f, 0f, () => early.ClearAllTween());
-            late.ScaleTo(2f, 1f);
+            if (endingIsLast) late.ScaleTo(2f, 1f);
+            ending.ScaleTo(2f, 0f, () => { calls++; early.ClearAllTween(); });
+            if (!endingIsLast) late.ScaleTo(2f, 1f);
             Frames(2);
             Near(new Vector3(1.25f), late.transform.localScale);
             Frames(1);
             Near(new Vector3(1.375f), late.transform.localScale);
-            Assert.Single(Manager.ArrayListTween);
+            Assert.Same(late, Manager.ArrayListTween.Single().AnimationObject);
+            Frames(4);
+            Assert.Equal(1, calls);
+        }
+
+        [Theory]
+        [InlineData(0f, false)] // its finishing frame: the walk reaches it after the callback that queued its destruction
+        [InlineData(1f, false)] // it is halfway
+        [InlineData(0f, true)]
+        [InlineData(1f, true)]
+        public void An_object_destroyed_by_a_callback_loses_its_tween_without_a_callback(float duration, bool immediately)
+        {
+            var doomed = Sprite("Doomed");
+            var killer = Sprite("Killer");
+            int doomedCalls = 0;
+            // Created first, so the walk, which runs from the end, reaches it after the killer.
+            doomed.ScaleTo(2f, duration, () => doomedCalls++);
+            killer.ScaleTo(2f, 0f, () =>
+            {
+                if (immediately) EngineObject.DestroyImmediate(doomed);
+                else EngineObject.Destroy(doomed);
+            });
+            Frames(3);
+            Assert.Equal(0, doomedCalls);
+            Assert.Empty(Manager.ArrayListTween);
+            Frames(10);
+            Assert.Equal(0, doomedCalls);
+            Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+        }
+
+        [Fact]
+        public void A_tween_of_an_object_destroyed_between_frames_leaves_the_list_on_the_next_step()
+        {
+            var doomed = Sprite("Doomed");
+            var other = Sprite("Other");
+            doomed.ScaleTo(2f, 1f, () => Assert.Fail("no callback for a destroyed object"));
+            other.ScaleTo(2f, 1f);
+            Frames(1);
+            EngineObject.Destroy(doomed);
+            Frames(2);
+            Assert.Same(other, Manager.ArrayListTween.Single().AnimationObject);
         }
 
         [Fact]

@@ -149,7 +149,7 @@ public class TextAnimatorTests : TextTestBase
         RichText Animated(string text, AnimationSettings a, float timeMultiplier = 1f)
         {
             Resources.Register(TextAnimatorManager.AssetPath, new AnimationsScriptable { animations = new[] { a } });
-            TextAnimatorManager.Instance.timeMultiplier = timeMultiplier;
+            TextAnimatorManager.GetOrCreate().timeMultiplier = timeMultiplier;
             var t = MakeText(text, animator: true);
             Host.Run(3);
             return t;
@@ -260,7 +260,7 @@ public class TextAnimatorTests : TextTestBase
             Host.Step();
             EngineObject.Destroy(t.gameObject);
             Host.Run(2);
-            Assert.Empty(TextAnimatorManager.Instance.textAnimatorTags);
+            Assert.Empty(TextAnimatorManager.GetOrCreate().textAnimatorTags);
             Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
         }
 
@@ -269,7 +269,7 @@ public class TextAnimatorTests : TextTestBase
         {
             var t = MakeText("<wave>hi</wave>", animator: true, typewriter: true);
             Host.Step();
-            var record = Assert.Single(TextAnimatorManager.Instance.textAnimatorTags).Value;
+            var record = Assert.Single(TextAnimatorManager.GetOrCreate().textAnimatorTags).Value;
             Assert.NotNull(record.typeWriter);
             Assert.Equal("wave", Assert.Single(record.tags).tag);
         }
@@ -299,7 +299,7 @@ public class TextAnimatorTests : TextTestBase
             Host.Step();
             Assert.Equal("<zap>ab</zap>", TA_Extensions.VisibleInput(t.textInfo));
             Assert.Empty(TagsOf(t));
-            var manager = TextAnimatorManager.Instance;
+            var manager = TextAnimatorManager.GetOrCreate();
             manager.animations = new AnimationsScriptable
             {
                 animations = manager.animations!.animations.Append(new AnimationSettings { tag = "zap" }).ToArray(),
@@ -314,7 +314,7 @@ public class TextAnimatorTests : TextTestBase
         {
             var t = MakeText("<wave>ab</wave>", animator: true);
             Host.Step();
-            TextAnimatorManager.Instance.GetAnimation("wave")!.tag = "wavy";
+            TextAnimatorManager.GetOrCreate().GetAnimation("wave")!.tag = "wavy";
             Host.Step();
             Host.Step();
             Assert.Equal("<wave>ab</wave>", TA_Extensions.VisibleInput(t.textInfo));

@@ -42,5 +42,5 @@ public abstract class TextTestBase : EngineTest
     }
 
     protected static List<TagContent> TagsOf(RichText t) =>
-        TextAnimatorManager.Instance.textAnimatorTags[TextAnimatorManager.ObjectKey(t.gameObject)].tags;
+        TextAnimatorManager.GetOrCreate().textAnimatorTags[TextAnimatorManager.ObjectKey(t.gameObject)].tags;
 }

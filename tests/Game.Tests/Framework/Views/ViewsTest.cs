@@ -71,7 +71,7 @@ public abstract class ViewsTest : EngineTest
     {
         var canvasObject = UI("CanvasTransition", null);
         var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.sortingOrder = PopupTransition.CurtainSortingOrder;
+        canvas.sortingOrder = SortingOrders.Curtain;
         var panel = UI("PopupTransition", canvasObject.transform, new Vector2(640, 360));
         var bg = UI("bg", panel.transform, new Vector2(1500, 1500)).AddComponent<UIImage>();
         var icon = UI("IconScene", panel.transform, new Vector2(60, 60)).AddComponent<UIImage>();

@@ -64,7 +64,7 @@ public sealed class TextAnimator : Behaviour
     /// </summary>
     List<TagContent> TagsWithAnimation(List<TagContent> parsed)
     {
-        var manager = TextAnimatorManager.Instance;
+        var manager = TextAnimatorManager.GetOrCreate();
         bool same = ReferenceEquals(parsed, _keptFrom) && _keptFlags.Count == parsed.Count && _kept.Count == CountKept();
         if (same)
         {

@@ -28,8 +28,12 @@ public sealed class TweenObject
 
     internal int StepMark;
 
-    /// <summary>Whether the tween still has something to write to.</summary>
-    internal bool HasTarget => EngineObject.Exists(AnimationObject) || AnimationMaterial is not null;
+    /// <summary>
+    /// Whether the tween still has something to write to. An object waiting for the end of the
+    /// frame to be destroyed counts as gone: its callback must not act on it.
+    /// </summary>
+    internal bool HasTarget =>
+        (EngineObject.Exists(AnimationObject) && !Scene.IsQueuedForDestroy(AnimationObject!)) || AnimationMaterial is not null;
 
     /// <summary>Reads the start value from the object as it is now, even when the tween waits first.</summary>
     internal void ReadStart(TweenManager manager)

@@ -36,19 +36,16 @@ public sealed class TextAnimatorManager : Behaviour
     bool _setUp;
     readonly List<KeyValuePair<string, TextAnimatorTags>> _pass = new();
 
-    /// <summary>The one manager: the one in the scene, or a new object made for it.</summary>
-    public static TextAnimatorManager Instance
+    /// <summary>The one manager: the one in the scene, or, when there is none, a new object made for it.</summary>
+    public static TextAnimatorManager GetOrCreate()
     {
-        get
+        if (!Exists(instance))
         {
-            if (!Exists(instance))
-            {
-                instance = FindObjectOfType<TextAnimatorManager>(true)
-                    ?? new GameObject("TextAnimatorManager").AddComponent<TextAnimatorManager>();
-            }
-            if (!instance!._setUp) instance.SetUp();
-            return instance;
+            instance = FindObjectOfType<TextAnimatorManager>(true)
+                ?? new GameObject("TextAnimatorManager").AddComponent<TextAnimatorManager>();
         }
+        if (!instance!._setUp) instance.SetUp();
+        return instance;
     }
 
     protected override void Awake()
@@ -65,9 +62,10 @@ public sealed class TextAnimatorManager : Behaviour
         {
             DontDestroyOnLoad(gameObject);
         }
-        catch (Exception)
+        catch (InvalidOperationException e)
         {
-            // Surviving reloads is a convenience; an object that cannot be kept still animates this scene.
+            // Surviving reloads is a convenience; a manager off its object still animates this scene.
+            Debug.LogWarning("The text animator manager is not kept across scene loads: " + e.Message);
         }
     }
 
@@ -82,7 +80,7 @@ public sealed class TextAnimatorManager : Behaviour
     {
         if (string.IsNullOrEmpty(text)) return text ?? "";
         foreach (var name in TA_Extensions.allowedTags) text = RemoveTag(text, name);
-        var list = Instance.animations?.animations;
+        var list = GetOrCreate().animations?.animations;
         if (list is null) return text;
         foreach (var a in list)
             if (a is not null && !string.IsNullOrEmpty(a.tag)) text = RemoveTag(text, a.tag);
@@ -138,7 +136,7 @@ public sealed class TextAnimatorManager : Behaviour
     /// <summary>Registers an animator's text with the tags that have an animation, or replaces the tags of its record.</summary>
     public static void AddTagsToDict(TextAnimator animator, RichText textMesh, TextInfo textInfo, List<TagContent> tags)
     {
-        var m = Instance;
+        var m = GetOrCreate();
         for (int i = tags.Count - 1; i >= 0; i--)
             if (m.GetAnimation(tags[i].tag) is null) tags.RemoveAt(i);
         string key = ObjectKey(animator.gameObject);
@@ -149,14 +147,14 @@ public sealed class TextAnimatorManager : Behaviour
     /// <summary>Registers a typewriter's text, or attaches the typewriter to its object's record.</summary>
     public static void AddTypewriterToDict(Typewriter writer, RichText textMesh, TextInfo textInfo)
     {
-        var m = Instance;
+        var m = GetOrCreate();
         string key = ObjectKey(writer.gameObject);
         if (m.textAnimatorTags.TryGetValue(key, out var record)) record.typeWriter = writer;
         else m.textAnimatorTags[key] = new TextAnimatorTags(textMesh, textInfo, new List<TagContent>(), writer);
     }
 
     /// <summary>One pass without advancing the appear clocks, so a character just revealed is drawn posed.</summary>
-    public static void ProcessAnimationsWithoutTime() => Instance.ProcessAnimations(false);
+    public static void ProcessAnimationsWithoutTime() => GetOrCreate().ProcessAnimations(false);
 
     public void ProcessAnimations(bool processTime)
     {

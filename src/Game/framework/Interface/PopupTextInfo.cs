@@ -57,7 +57,7 @@ public sealed class PopupTextInfo : Behaviour
     {
         var root = new GameObject("PopupTextInfo", ui: true);
         var canvas = root.AddComponent<Canvas>();
-        canvas.sortingOrder = 100;
+        canvas.sortingOrder = SortingOrders.TextInfo;
         canvas.referenceResolution = new System.Numerics.Vector2(640, 360);
         var strip = GameObject.Create("black", root.transform, ui: true);
         var sr = (RectTransform)strip.transform;

@@ -169,7 +169,7 @@ public sealed class CustomTextPreprocessor : ITextPreprocessor
     public string PreprocessText(string text)
     {
         if (string.IsNullOrEmpty(text)) return TextAnimatorManager.ProcessText(text);
-        var manager = TextAnimatorManager.Instance;
+        var manager = TextAnimatorManager.GetOrCreate();
         if (_input is not null && string.Equals(text, _input, StringComparison.Ordinal) && manager.StampMatches(_stamp))
             return _output;
         _output = TextAnimatorManager.ProcessText(text);

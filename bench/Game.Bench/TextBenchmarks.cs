@@ -11,7 +11,7 @@ namespace Game.Bench;
 /// text is laid out, parsed and posed again each frame, so this path should not allocate.
 /// </summary>
 [MemoryDiagnoser]
-public class TextBench
+public class TextBenchmarks
 {
     static readonly string[] Lines =
     {

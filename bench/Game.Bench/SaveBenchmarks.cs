@@ -7,7 +7,7 @@ namespace Game.Bench;
 
 /// <summary>Saving (serialise and atomic write with a backup) and loading a late-game database on disk.</summary>
 [MemoryDiagnoser]
-public class SaveBench
+public class SaveBenchmarks
 {
     const string Name = "VudaroVeziridid_0";
     string _folder = "";

@@ -14,7 +14,7 @@ namespace Game.Framework;
 public sealed class PopupTransition : Behaviour
 {
     /// <summary>The sorting order of the curtain's overlay canvas, above every other canvas and every camera.</summary>
-    public const int CurtainSortingOrder = 1000;
+    public const int CurtainSortingOrder = SortingOrders.Curtain;
     /// <summary>How long the typing waits after the circle starts, as a share of the circle's growth.</summary>
     const float TypewriterDelayShare = 0.35f;
     /// <summary>How long the full circle stays before it shrinks.</summary>

@@ -7,7 +7,7 @@ namespace Game.Bench;
 
 /// <summary>One frame of the tween engine with 5,000 tweens running (a mix of the common kinds).</summary>
 [MemoryDiagnoser]
-public class TweenBench
+public class TweenBenchmarks
 {
     const int Count = 5000;
     TweenManager _manager = null!;

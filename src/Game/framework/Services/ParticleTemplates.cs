@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using Game.Platform;
 
-namespace Game.Platform;
+namespace Game.Framework;
 
 /// <summary>
 /// The game's particle effects, made in code and found by resource path ("Prefab/Particle/" +
@@ -60,6 +63,17 @@ public static class ParticleTemplates
         if (!typeof(T).IsAssignableFrom(typeof(ParticleTemplate))) return null;
         if (!path.StartsWith(Folder, StringComparison.Ordinal)) return null;
         return Get(path[Folder.Length..]) as T;
+    }
+
+    // The templates are in the resource store before any code can ask for one, whatever host runs
+    // (desktop, tests, benchmarks); this library is the game itself, not a shared one.
+    [ModuleInitializer]
+    [SuppressMessage("Usage", "CA2255", Justification = "Registers the game's own content at load.")]
+    internal static void AddToResources() => Resources.AddBuiltIn(new TemplateResources());
+
+    sealed class TemplateResources : IResourceProvider
+    {
+        public T? Load<T>(string path) where T : class => ParticleTemplates.Load<T>(path);
     }
 
     // ---- helpers ----

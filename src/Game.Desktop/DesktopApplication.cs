@@ -5,14 +5,6 @@ using Raylib_cs;
 
 namespace Game.Desktop;
 
-/// <summary>The window as the game's screen: its live size.</summary>
-public sealed class WindowScreen : IScreen
-{
-    public int Width => Math.Max(1, Raylib.GetScreenWidth());
-    public int Height => Math.Max(1, Raylib.GetScreenHeight());
-    public float Dpi => 96f * Raylib.GetWindowScaleDPI().X;
-}
-
 /// <summary>Application requests and facts answered by the window.</summary>
 public sealed class DesktopApplication : IApplicationHost
 {

@@ -10,7 +10,7 @@ namespace Game.Bench;
 /// pointer moving over it. Shows the cost of the event system's hit test and the layout pass.
 /// </summary>
 [MemoryDiagnoser]
-public class InterfaceBench
+public class InterfaceBenchmarks
 {
     const int Rows = 300;
     Scene _scene = null!;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Game.Platform;
 
 namespace Game.Framework;
@@ -15,11 +16,16 @@ namespace Game.Framework;
 /// </summary>
 public static class UiSeams
 {
-    static List<PopupParent> _popups = new();
-    static List<TextLanguageTranslator> _labels = new();
+    static List<PopupParent> _popups;
+    static List<TextLanguageTranslator> _labels;
 
-    static UiSeams() => Engine.RegisterReset(Reset);
+    static UiSeams()
+    {
+        Reset();
+        Engine.RegisterReset(Reset);
+    }
 
+    [MemberNotNull(nameof(_popups), nameof(_labels), nameof(OpenedPopupSource), nameof(ArrayTextLanguageSource), nameof(ResetRootLists), nameof(RefreshPointerPosition))]
     static void Reset()
     {
         _popups = new();
@@ -36,12 +42,12 @@ public static class UiSeams
     /// <summary>The translated labels that have run their first frame.</summary>
     public static List<TextLanguageTranslator> ArrayTextLanguage => ArrayTextLanguageSource();
 
-    public static Func<List<PopupParent>> OpenedPopupSource { get; set; } = static () => _popups;
-    public static Func<List<TextLanguageTranslator>> ArrayTextLanguageSource { get; set; } = static () => _labels;
+    public static Func<List<PopupParent>> OpenedPopupSource { get; set; }
+    public static Func<List<TextLanguageTranslator>> ArrayTextLanguageSource { get; set; }
 
     /// <summary>Gives the root a new empty open-popup stack and a new empty list of translated labels.</summary>
-    public static Action ResetRootLists { get; set; } = static () => { _popups = new(); _labels = new(); };
+    public static Action ResetRootLists { get; set; }
 
     /// <summary>Puts the controller pointer on the buttons navigable now.</summary>
-    public static Action RefreshPointerPosition { get; set; } = static () => { };
+    public static Action RefreshPointerPosition { get; set; }
 }
