@@ -68,10 +68,11 @@ public sealed class DemoDriver : Behaviour
                 if (_frame == StartFrame) GameServices.Current.ReportProgress("ACH_Demo_Notice", 100, _ => { });
                 break;
             case "story":
-                // The owner walks in to her spot in the shop and greets the player.
-                if (_frame == StartFrame && Views.Shop.ViewObject is var shopView)
+                // The owner walks in to her spot in the shop and greets the player (a new game's
+                // tutorial does it by itself).
+                if (_frame == StartFrame && !Views.Tutorial.IsActive)
                 {
-                    var parent = shopView ?? Scene.Active.Find("ViewAquarium");
+                    var parent = Views.Shop.ViewObject ?? Scene.Active.Find("ViewAquarium");
                     if (parent is not null)
                     {
                         Views.Characters.ShowZelki(parent.transform, new System.Numerics.Vector3(-3.2f, 0.19f, 0f));

@@ -33,6 +33,29 @@ public static class StoryArt
         Add("Zelki/Doved_Idle", () => Doved(Pose.Idle));
         Add("Zelki/Doved_Idle_2", () => Doved(Pose.Breath));
         Add("Zelki/Doved_Walk", () => Doved(Pose.Walk));
+        Add("UI/TutorialArrow", Arrow);
+        Add("UI/ButtonIconConfirm", ConfirmIcon);
+    }
+
+    /// <summary>The tutorial's chunky down arrow, warm yellow with the ink rim, tip at the bottom.</summary>
+    static PixelImage Arrow()
+    {
+        var img = new PixelImage(104, 128);
+        var shape = Shape.Rect(34, 6, 36, 62, 8).Union(Shape.Polygon(new Vector2(8, 60), new Vector2(96, 60), new Vector2(52, 120)));
+        img.Paint(shape.Grow(3f), new Rgba(0, 0, 0, 50));
+        img.PaintOutlined(shape, new Rgba(255, 200, 60), Ink, 5f);
+        img.Paint(Shape.Rect(41, 12, 9, 46, 4), new Rgba(255, 240, 180));
+        return img;
+    }
+
+    /// <summary>The controller's confirm button: four face buttons with the right one lit.</summary>
+    static PixelImage ConfirmIcon()
+    {
+        var img = new PixelImage(64, 64);
+        img.PaintOutlined(Shape.Circle(32, 32, 28), new Rgba(60, 66, 80), Ink, 3f);
+        foreach (var (x, y, lit) in new[] { (32f, 16f, false), (48f, 32f, true), (32f, 48f, false), (16f, 32f, false) })
+            img.Paint(Shape.Circle(x, y, 6.5f), lit ? new Rgba(255, 200, 60) : new Rgba(150, 156, 170));
+        return img;
     }
 
     static void Add(string path, Func<PixelImage> make) =>

@@ -26,6 +26,29 @@ public static class SceneLookup
         return inactive;
     }
 
+    /// <summary>
+    /// A button of a view's own interface: the first object of that name that is not inside a
+    /// popup (the upgrade rows have buttons named like the shop's).
+    /// </summary>
+    public static GameObject? FindOutsidePopups(string name)
+    {
+        GameObject? inactive = null;
+        foreach (var go in Scene.Active.AllObjects())
+        {
+            if (go.name != name || go.IsDestroyed || InsidePopup(go)) continue;
+            if (go.activeInHierarchy) return go;
+            inactive ??= go;
+        }
+        return inactive;
+    }
+
+    static bool InsidePopup(GameObject go)
+    {
+        for (var t = go.transform.parent; t != null; t = t.parent)
+            if (t.gameObject.name.StartsWith("Popup", StringComparison.Ordinal)) return true;
+        return false;
+    }
+
     /// <summary>Like <see cref="Find"/>, logging the first miss of each name.</summary>
     public static GameObject? Require(string name)
     {
