@@ -139,8 +139,7 @@ public sealed class TutorialManager : Behaviour, ITutorial
     {
         // The player may have been faster than the list's pop-in: then the arrow is already elsewhere.
         if (tutorialState != 5 || !IsShown("PopupChooseLocation")) return;
-        var list = SceneLookup.Find("PopupChooseLocation");
-        if (SceneLookup.Ask(list, "GetPositionOfFirstPrefabLocation") is Vector3 tile) PointAtWorld(tile, 0.5f);
+        PointAtAsked("PopupChooseLocation", "GetPositionOfFirstPrefabLocation", 0.5f);
     }
 
     /// <summary>The pay popup is shown: the arrow points at paying, and cancelling is gone.</summary>
@@ -285,7 +284,7 @@ public sealed class TutorialManager : Behaviour, ITutorial
     public void Delayed_Tutorial_16()
     {
         if (tutorialState != 17 || !IsShown("PopupUpgrade")) return;
-        if (SceneLookup.Ask(SceneLookup.Find("PopupUpgrade"), "GetPositionForTutorialUpgrade") is Vector3 buy) PointAtWorld(buy, 0.4f);
+        PointAtAsked("PopupUpgrade", "GetPositionForTutorialUpgrade", 0.4f);
     }
 
     /// <summary>An upgrade was bought: the arrow points at closing the shop, which comes back.</summary>
@@ -383,7 +382,11 @@ public sealed class TutorialManager : Behaviour, ITutorial
 
     static void SetShown(GameObject? go, bool shown) => go?.SetActive(shown);
 
-    void HideArrow() => ArrowPointerDown?.SetActive(false);
+    void HideArrow()
+    {
+        _arrowTarget = null;
+        ArrowPointerDown?.SetActive(false);
+    }
 
     void HideArrowAndHint()
     {
@@ -391,26 +394,53 @@ public sealed class TutorialManager : Behaviour, ITutorial
         TextTutorialFish?.SetActive(false);
     }
 
+    // What the arrow shows while it is up: asked again every frame, so it stays on a button
+    // whose popup is still popping in or that slides into place.
+    Func<Vector3?>? _arrowTarget;
+    float _arrowOffset;
+
     /// <summary>Shows the arrow above an interface object, whichever canvas and camera it is drawn through.</summary>
     void PointAt(GameObject? target, float offset)
     {
-        if (target is null || ArrowPointerDown is null) return;
+        if (target is null) return;
+        Follow(() => EngineObject.Exists(target) ? OnArrowCanvas(target) : null, offset);
+    }
+
+    /// <summary>Shows the arrow above the position a popup gives for the step (on the arrow's own canvas).</summary>
+    void PointAtAsked(string popup, string method, float offset) =>
+        Follow(() => SceneLookup.Ask(SceneLookup.Find(popup), method) as Vector3?, offset);
+
+    void Follow(Func<Vector3?> target, float offset)
+    {
+        if (ArrowPointerDown is null || target() is not Vector3 at) return;
+        _arrowTarget = target;
+        _arrowOffset = offset;
+        ArrowPointerDown.SetActive(true);
+        ArrowPointerDown.transform.SetAsLastSibling();
+        Place(at);
+    }
+
+    /// <summary>The arrow's tip at (x, y + offset) of the target, keeping its own depth.</summary>
+    void Place(Vector3 target)
+    {
+        var t = ArrowPointerDown!.transform;
+        t.position = new Vector3(target.X, target.Y + _arrowOffset, t.position.Z);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_arrowTarget is null || ArrowPointerDown is null || !ArrowPointerDown.activeSelf) return;
+        if (_arrowTarget() is Vector3 at) Place(at);
+    }
+
+    Vector3 OnArrowCanvas(GameObject target)
+    {
         var from = RootCanvas(target.transform);
-        var to = RootCanvas(ArrowPointerDown.transform);
+        var to = RootCanvas(ArrowPointerDown!.transform);
         var world = target.transform.position;
         if (from is not null && to is not null && !ReferenceEquals(from, to))
             world = to.ScreenToWorld(from.WorldToScreen(world));
-        PointAtWorld(world, offset);
-    }
-
-    /// <summary>Shows the arrow at (x, y + offset) of a position on the arrow's own canvas, keeping its depth.</summary>
-    void PointAtWorld(Vector3 target, float offset)
-    {
-        if (ArrowPointerDown is null) return;
-        ArrowPointerDown.SetActive(true);
-        var t = ArrowPointerDown.transform;
-        t.position = new Vector3(target.X, target.Y + offset, t.position.Z);
-        t.SetAsLastSibling();
+        return world;
     }
 
     static Canvas? RootCanvas(Transform t)
