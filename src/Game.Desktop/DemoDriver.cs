@@ -10,7 +10,8 @@ namespace Game.Desktop;
 /// "settings", "confirm": the settings popup and the new-game question; "chat": the chat bubble;
 /// "notice": an achievement notice of the local game service; "weather": rain in the shop under the
 /// open settings popup; "story": the owner walks into the shop and greets; "reunion": the uncle
-/// beside the boat at the deepest location and the first lines of the reunion).
+/// beside the boat at the deepest location and the first lines of the reunion; "tutorial": a new
+/// game's tutorial up to the arrow at the Fishing button).
 /// Players never see it.
 /// </summary>
 public sealed class DemoDriver : Behaviour
@@ -99,6 +100,12 @@ public sealed class DemoDriver : Behaviour
                     Views.Characters.WalkToOutsideBoat(Views.Characters.ChatMeetDoved_1);
                     Views.Characters.DovedShowOnScreen();
                 }
+                break;
+            case "tutorial":
+                // A new game's tutorial, its lines clicked away as soon as they are typed, up to the
+                // arrow at the Fishing button.
+                if (Views.Tutorial.tutorialState < 4 && PopupChat.SharedPopupChat is { CanClick: true } line && _frame % 20 == 0)
+                    line.ClickPopupChat();
                 break;
             case "chat":
                 if (_frame == StartFrame)

@@ -33,9 +33,9 @@ public static class StoryLayout
     /// <summary>The bobbing arrow: its tip is the object's place, the picture bobs above it and never takes the pointer.</summary>
     public static GameObject Arrow(Transform canvas)
     {
-        var arrow = UiKit.Rect("ArrowPointerDown", canvas, new Vector2(26f, 32f));
+        var arrow = UiKit.Rect("ArrowPointerDown", canvas, new Vector2(32f, 40f));
         arrow.pivot = new Vector2(0.5f, 0f);
-        var picture = UiKit.Rect("Image", arrow, new Vector2(26f, 32f), Vector2.Zero, new Vector2(0.5f, 0f));
+        var picture = UiKit.Rect("Image", arrow, new Vector2(32f, 40f), Vector2.Zero, new Vector2(0.5f, 0f));
         var image = picture.gameObject.AddComponent<UIImage>();
         image.sprite = AssetManager.GetSprite("UI/TutorialArrow");
         image.preserveAspect = true;
