@@ -33,12 +33,17 @@ public sealed class PrefabDoved : StoryCharacter
     protected override void Start()
     {
         SetUp();
-        if (transform.parent is null && PrefabZelki.FishingView() is { } view)
-        {
-            transform.SetParent(view.transform, false);
-            TakeParentLayer();
-        }
+        StandBesideTheBoat();
         if (!_shownEarly) gameObject.SetActive(false);
+    }
+
+    /// <summary>His places are local to the fishing view's object, whichever object that turns out to be.</summary>
+    void StandBesideTheBoat()
+    {
+        var view = PrefabZelki.FishingView();
+        if (view is null || ReferenceEquals(transform.parent, view.transform)) return;
+        transform.SetParent(view.transform, false);
+        TakeParentLayer();
     }
 
     protected override void OnDestroy()
@@ -53,6 +58,7 @@ public sealed class PrefabDoved : StoryCharacter
     {
         Debug.Log("ShowDoved");
         SetUp();
+        StandBesideTheBoat();
         _shownEarly = true;
         gameObject.SetActive(true);
         transform.localPosition = localPosition;

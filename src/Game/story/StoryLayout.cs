@@ -24,6 +24,8 @@ public static class StoryLayout
         Character<PrefabZelki>("PrefabZelki", shop, PrefabZelki.ShopOffScreen);
         var doved = Character<PrefabDoved>("PrefabDoved", fishing, Vector3.Zero);
         doved.transform.localPosition = doved.DovedOffScreen;
+        // Reachable even while the fishing view waits hidden and his object has not woken yet.
+        PrefabDoved.SharedPrefabDoved ??= doved;
 
         var tutorial = new GameObject("TutorialManager").AddComponent<TutorialManager>();
         tutorial.TextTutorialFish = CastHint(interfaceCanvas);

@@ -54,6 +54,8 @@ public sealed class TutorialManager : Behaviour, ITutorial
     public void StartTutorial()
     {
         FindButtons();
+        // Started again (a new game) before the first start's walk-in: one walk-in only.
+        CancelInvoke(nameof(Tutorial_0));
         tutorialState = Db?.GetIntSaveObject(StateKey) ?? 0;
         if (Tuning.SkipTutorial) tutorialState = Dropped;
         TextTutorialFish?.SetActive(false);
@@ -274,9 +276,17 @@ public sealed class TutorialManager : Behaviour, ITutorial
         if (ButtonUpgrade is not null) ButtonUpgrade.buttonActive = false;
         Invoke(nameof(Delayed_Tutorial_16), 0.06f);
         var popup = SceneLookup.Find("PopupUpgrade");
-        if (JoystickManager.IsActive && popup?.GetComponent<PopupParent>() is { } upgrade &&
-            SceneLookup.Ask(popup, "GetButtonUpgradeForTutorial") is GenericButtonBehaviour buy)
-            upgrade.PreviouslySelectedButton = buy;
+        if (JoystickManager.IsActive && popup?.GetComponent<PopupParent>() is { } upgrade)
+        {
+            var buy = SceneLookup.Ask(popup, "GetButtonUpgradeForTutorial") switch
+            {
+                GenericButtonBehaviour b => b,
+                GameObject go => go.GetComponent<GenericButtonBehaviour>(),
+                Component c => c.GetComponent<GenericButtonBehaviour>(),
+                _ => null,
+            };
+            if (buy is not null) upgrade.PreviouslySelectedButton = buy;
+        }
         SetShown(SceneLookup.Require("PopupUpgrade", "ButtonClose"), false);
         IncrementTutorial();
     }
@@ -394,8 +404,9 @@ public sealed class TutorialManager : Behaviour, ITutorial
         TextTutorialFish?.SetActive(false);
     }
 
-    // What the arrow shows while it is up: asked again every frame, so it stays on a button
-    // whose popup is still popping in or that slides into place.
+    // What the arrow shows while it is up: asked again every frame, so it stays on a button whose
+    // popup is still popping in or that slides into place, and it is not drawn while its target
+    // is closed (the arrow never points at a popup that is gone).
     Func<Vector3?>? _arrowTarget;
     float _arrowOffset;
 
@@ -403,35 +414,43 @@ public sealed class TutorialManager : Behaviour, ITutorial
     void PointAt(GameObject? target, float offset)
     {
         if (target is null) return;
-        Follow(() => EngineObject.Exists(target) ? OnArrowCanvas(target) : null, offset);
+        Follow(() => EngineObject.Exists(target) && target.activeInHierarchy ? OnArrowCanvas(target) : null, offset);
     }
 
-    /// <summary>Shows the arrow above the position a popup gives for the step (on the arrow's own canvas).</summary>
+    /// <summary>Shows the arrow above the position an open popup gives for the step (on the arrow's own canvas).</summary>
     void PointAtAsked(string popup, string method, float offset) =>
-        Follow(() => SceneLookup.Ask(SceneLookup.Find(popup), method) as Vector3?, offset);
+        Follow(() => IsShown(popup) ? AsPosition(SceneLookup.Ask(SceneLookup.Find(popup), method)) : null, offset);
 
     void Follow(Func<Vector3?> target, float offset)
     {
-        if (ArrowPointerDown is null || target() is not Vector3 at) return;
+        if (ArrowPointerDown is null) return;
         _arrowTarget = target;
         _arrowOffset = offset;
-        ArrowPointerDown.SetActive(true);
         ArrowPointerDown.transform.SetAsLastSibling();
-        Place(at);
+        KeepArrowOnTarget();
     }
 
-    /// <summary>The arrow's tip at (x, y + offset) of the target, keeping its own depth.</summary>
-    void Place(Vector3 target)
+    void KeepArrowOnTarget()
     {
-        var t = ArrowPointerDown!.transform;
+        if (_arrowTarget is null || ArrowPointerDown is null) return;
+        var at = _arrowTarget();
+        ArrowPointerDown.SetActive(at.HasValue);
+        if (at is not Vector3 target) return;
+        var t = ArrowPointerDown.transform;
         t.position = new Vector3(target.X, target.Y + _arrowOffset, t.position.Z);
     }
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => KeepArrowOnTarget();
+
+    /// <summary>A position however the popup gives it: a point, or the object standing there.</summary>
+    Vector3? AsPosition(object? answer) => answer switch
     {
-        if (_arrowTarget is null || ArrowPointerDown is null || !ArrowPointerDown.activeSelf) return;
-        if (_arrowTarget() is Vector3 at) Place(at);
-    }
+        Vector3 v => v,
+        Vector2 v => new Vector3(v.X, v.Y, 0f),
+        GameObject go => OnArrowCanvas(go),
+        Component c => OnArrowCanvas(c.gameObject),
+        _ => null,
+    };
 
     Vector3 OnArrowCanvas(GameObject target)
     {

@@ -328,6 +328,22 @@ public class TutorialTests
         }
 
         [Fact]
+        public void The_arrow_is_not_drawn_while_its_popup_is_closed_and_comes_back_with_it()
+        {
+            Tutorial.CancelInvoke();
+            Tutorial.IncrementTutorial(11);
+            var result = PopupNamed("PopupLocationEXP");
+            result.ShowPopup();
+            Tutorial.Tutorial_11();
+            result.HidePopup();
+            Host.Step();
+            Assert.False(Arrow.activeSelf);
+            result.ShowPopup();
+            Host.Step();
+            AssertArrowAbove(PopupButton("PopupLocationEXP", "ButtonClose"), 0.3f);
+        }
+
+        [Fact]
         public void A_trip_whose_catch_step_never_acted_catches_up_when_the_location_result_shows()
         {
             UpToTheFishingButton();
