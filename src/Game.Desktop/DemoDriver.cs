@@ -22,6 +22,7 @@ public sealed class DemoDriver : Behaviour
 
     string _demo = "";
     int _frame;
+    int _readFrames;
 
     public static Action<Scene> Wrap(Action<Scene> build)
     {
@@ -86,7 +87,13 @@ public sealed class DemoDriver : Behaviour
                 }
                 break;
             case "reunion":
-                // The deepest trip's ending: the uncle beside the boat and the first lines.
+                // The deepest trip's ending: the uncle beside the boat and the whole talk, read
+                // line by line (a player who finished the tutorial long ago).
+                if (_frame == 1 && PlayerDatabase.SharedPlayerDatabase is { } done)
+                {
+                    done.SetSaveObject("TutorialState", 1000, ObjectSaved.enumCategory.PlayerProgress);
+                    Views.Tutorial.StartTutorial();
+                }
                 if (_frame == StartFrame && PlayerDatabase.SharedPlayerDatabase is { } rdb && rdb.ArrayLocation.Count > 0)
                     PopupTransition.SharedPopupTransition?.ChangeSceneFishing(rdb.ArrayLocation[^1]);
                 if (_frame == StartFrame + 120)
@@ -99,6 +106,12 @@ public sealed class DemoDriver : Behaviour
                     Views.Characters.ShowZelkiInsideBoat();
                     Views.Characters.WalkToOutsideBoat(Views.Characters.ChatMeetDoved_1);
                     Views.Characters.DovedShowOnScreen();
+                }
+                // Each line is read a moment, then clicked on.
+                if (_frame > StartFrame + 120 && PopupChat.SharedPopupChat is { CanClick: true } said && ++_readFrames >= 45)
+                {
+                    _readFrames = 0;
+                    said.ClickPopupChat();
                 }
                 break;
             case "tutorial":

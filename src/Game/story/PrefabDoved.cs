@@ -60,6 +60,7 @@ public sealed class PrefabDoved : StoryCharacter
         SetUp();
         StandBesideTheBoat();
         _shownEarly = true;
+        gameObject.ClearAllTween();
         gameObject.SetActive(true);
         transform.localPosition = localPosition;
         transform.localScale = Vector3.One;

@@ -52,6 +52,8 @@ public sealed class PrefabZelki : StoryCharacter, IStoryCharacters
     {
         Debug.Log("ShowZelki");
         SetUp();
+        // A turn still running from her last exit must not walk her off again afterwards.
+        gameObject.ClearAllTween();
         gameObject.SetActive(true);
         if (!ReferenceEquals(transform.parent, parent)) transform.SetParent(parent, false);
         TakeParentLayer();

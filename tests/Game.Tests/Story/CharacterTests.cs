@@ -147,6 +147,20 @@ public class CharacterTests
         }
 
         [Fact]
+        public void Called_back_while_turning_to_leave_she_stays_and_does_not_walk_off_later()
+        {
+            Zelki.ShowZelki(Shop.transform, PrefabZelki.ShopTalkSpot);
+            Zelki.ZelkiWalkOutAquarium();
+            Host.RunSeconds(0.2f);
+            Zelki.ShowZelki(Shop.transform, PrefabZelki.ShopOffScreen);
+            Zelki.WalkTo(PrefabZelki.ShopTalkSpot, null);
+            Host.RunSeconds(3f);
+            Assert.True(Zelki.gameObject.activeSelf);
+            Assert.Equal(PrefabZelki.ShopTalkSpot, Zelki.transform.localPosition);
+            Assert.Equal(Vector3.One, Zelki.transform.localScale);
+        }
+
+        [Fact]
         public void Leaving_the_shop_she_turns_round_and_walks_out_to_the_left()
         {
             Zelki.ShowZelki(Shop.transform, PrefabZelki.ShopTalkSpot);
