@@ -418,8 +418,12 @@ public sealed class TutorialManager : Behaviour, ITutorial
     }
 
     /// <summary>Shows the arrow above the position an open popup gives for the step (on the arrow's own canvas).</summary>
-    void PointAtAsked(string popup, string method, float offset) =>
-        Follow(() => IsShown(popup) ? AsPosition(SceneLookup.Ask(SceneLookup.Find(popup), method)) : null, offset);
+    void PointAtAsked(string popup, string method, float offset)
+    {
+        var holder = SceneLookup.Require(popup);
+        if (holder is null) return;
+        Follow(() => EngineObject.Exists(holder) && holder.activeInHierarchy ? AsPosition(SceneLookup.Ask(holder, method)) : null, offset);
+    }
 
     void Follow(Func<Vector3?> target, float offset)
     {
