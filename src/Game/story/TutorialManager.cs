@@ -213,7 +213,9 @@ public sealed class TutorialManager : Behaviour, ITutorial
     /// </summary>
     public void Tutorial_11()
     {
-        if (tutorialState is < 6 or > 11 || !IsActive && tutorialState != 11) return;
+        bool onTime = tutorialState == 11;
+        bool catchingUp = IsActive && tutorialState is >= 6 and < 11;
+        if (!onTime && !catchingUp) return;
         CancelInvoke(nameof(Delayed_Tutorial_10));
         HideArrowAndHint();
         PointAt(SceneLookup.Require("PopupLocationEXP", "ButtonClose"), 0.3f);
