@@ -1,4 +1,3 @@
-using System.Numerics;
 using Game.Framework;
 using Game.Framework.Layouts;
 using Game.Framework.TextAnimation;
