@@ -9,7 +9,9 @@ namespace Game.Desktop;
 /// screenshots can show it ("views": fishing, Dream Land and back to the shop behind the curtain;
 /// "settings", "confirm": the settings popup and the new-game question; "chat": the chat bubble;
 /// "notice": an achievement notice of the local game service; "weather": rain in the shop under the
-/// open settings popup).
+/// open settings popup; "story": the owner walks into the shop and greets; "reunion": the uncle
+/// beside the boat at the deepest location and the first lines of the reunion; "tutorial": a new
+/// game's tutorial up to the arrow at the Fishing button).
 /// Players never see it.
 /// </summary>
 public sealed class DemoDriver : Behaviour
@@ -20,6 +22,7 @@ public sealed class DemoDriver : Behaviour
 
     string _demo = "";
     int _frame;
+    int _readFrames;
 
     public static Action<Scene> Wrap(Action<Scene> build)
     {
@@ -65,6 +68,57 @@ public sealed class DemoDriver : Behaviour
                 break;
             case "notice":
                 if (_frame == StartFrame) GameServices.Current.ReportProgress("ACH_Demo_Notice", 100, _ => { });
+                break;
+            case "story":
+                // The owner walks in to her spot in the shop and greets the player (a new game's
+                // tutorial does it by itself).
+                if (_frame == StartFrame && !Views.Tutorial.IsActive)
+                {
+                    var parent = Views.Shop.ViewObject ?? Scene.Active.Find("ViewAquarium");
+                    if (parent is not null)
+                    {
+                        Views.Characters.ShowZelki(parent.transform, new System.Numerics.Vector3(-3.2f, 0.19f, 0f));
+                        Views.Characters.WalkTo(new System.Numerics.Vector3(-1.65f, 0.19f, 0f), () =>
+                        {
+                            Views.Characters.AnimateIdle();
+                            PopupChat.SharedPopupChat?.ShowPopupChat("Hello~\nI’m Zelki, welcome to my Corvalen!", 2, null);
+                        });
+                    }
+                }
+                break;
+            case "reunion":
+                // The deepest trip's ending: the uncle beside the boat and the whole talk, read
+                // line by line (a player who finished the tutorial long ago).
+                if (_frame == 1 && PlayerDatabase.SharedPlayerDatabase is { } done)
+                {
+                    done.SetSaveObject("TutorialState", 1000, ObjectSaved.enumCategory.PlayerProgress);
+                    Views.Tutorial.StartTutorial();
+                }
+                if (_frame == StartFrame && PlayerDatabase.SharedPlayerDatabase is { } rdb && rdb.ArrayLocation.Count > 0)
+                    PopupTransition.SharedPopupTransition?.ChangeSceneFishing(rdb.ArrayLocation[^1]);
+                if (_frame == StartFrame + 120)
+                {
+                    if (CameraManager.sharedCameraManager is { } cams && cams.CameraFishingGame is { } fc)
+                    {
+                        fc.transform.position = new System.Numerics.Vector3(100f, 101.2f, fc.transform.position.Z);
+                        cams.CameraTransitionFollowCameraFishingGame();
+                    }
+                    Views.Characters.ShowZelkiInsideBoat();
+                    Views.Characters.WalkToOutsideBoat(Views.Characters.ChatMeetDoved_1);
+                    Views.Characters.DovedShowOnScreen();
+                }
+                // Each line is read a moment, then clicked on.
+                if (_frame > StartFrame + 120 && PopupChat.SharedPopupChat is { CanClick: true } said && ++_readFrames >= 45)
+                {
+                    _readFrames = 0;
+                    said.ClickPopupChat();
+                }
+                break;
+            case "tutorial":
+                // A new game's tutorial, its lines clicked away as soon as they are typed, up to the
+                // arrow at the Fishing button.
+                if (Views.Tutorial.tutorialState < 4 && PopupChat.SharedPopupChat is { CanClick: true } line && _frame % 20 == 0)
+                    line.ClickPopupChat();
                 break;
             case "chat":
                 if (_frame == StartFrame)

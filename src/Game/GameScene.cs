@@ -1,9 +1,9 @@
-using System.Numerics;
 using Game.Framework;
 using Game.Framework.Layouts;
 using Game.Framework.TextAnimation;
 using Game.Platform;
 using Game.State;
+using Game.Story;
 
 namespace Game;
 
@@ -37,15 +37,14 @@ public static class GameScene
         var canvas = UiKit.Canvas("CanvasUI", cameras.CameraTransition, SortingOrders.Popups, ui);
         var settings = SettingsLayout.Build(canvas.transform);
         ConfirmationLayout.Build(canvas.transform);
-        var chat = PopupChat.Create(canvas.transform);
-        // Until a speaker stands in the shop, the bubble waits where the owner talks.
-        chat.transform.position = new Vector3(-1.65f + chat.OffsetPosition.X, 0.19f + chat.OffsetPosition.Y, chat.transform.position.Z);
+        PopupChat.Create(canvas.transform);
         TooltipLayout.Build(canvas.transform, cameras.CameraTransition);
         OverlayLayout.FrameTime(canvas.transform);
         joystick.PointerButton = OverlayLayout.PointerFrame(canvas.transform);
 
         var hud = HudLayout.Build(cameras.MainCamera!, settings, CameraManager.LayerAquarium);
         joystick.ArrayButtonAquarium = new List<GenericButtonBehaviour>(hud.GetComponentsInChildren<GenericButtonBehaviour>(true));
+        StoryLayout.Build(canvas.transform);
 
         PopupTextInfo.Create();
         CurtainLayout.Build(ui);

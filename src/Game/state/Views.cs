@@ -103,7 +103,7 @@ public interface ITutorial
 /// <summary>The story characters: the owner (<c>PrefabZelki</c>) and the uncle (<c>PrefabDoved</c>).</summary>
 public interface IStoryCharacters
 {
-    /// <summary>The owner's world position while she is shown, else none; the chat bubble stands there.</summary>
+    /// <summary>The owner's world position where she stands (or, hidden, last stood) in a view, else none; the chat bubble stands there.</summary>
     Vector3? ZelkiPosition { get; }
     /// <summary>The uncle's world position while he is shown, else none.</summary>
     Vector3? DovedPosition { get; }

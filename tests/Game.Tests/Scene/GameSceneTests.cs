@@ -19,13 +19,16 @@ sealed class AnyResources : IResourceProvider
 /// <summary>The whole game scene, built as the desktop builds it, run headless.</summary>
 public abstract class GameSceneTest : EngineTest
 {
-    protected GameSceneTest(int width = 1280, int height = 720)
+    /// <param name="tutorialDone">The player has finished the first-run tutorial, so every button works from the start.</param>
+    protected GameSceneTest(int width = 1280, int height = 720, bool tutorialDone = true)
     {
         Engine.Screen = new FixedScreen(width, height);
         Engine.Resources = new MemoryResources(new AnyResources());
         Scene = Host.Scene;
         Scene.Builder = GameScene.Build;
         Scene.Build();
+        // The tutorial reads its step on the first frame.
+        if (tutorialDone) PlayerDatabase.SharedPlayerDatabase?.SetSaveObject("TutorialState", 1000, ObjectSaved.enumCategory.PlayerProgress);
     }
 
     protected Game.Platform.Scene Scene { get; }

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Game.Framework;
+using Game.Platform;
+
+namespace Game.Story;
+
+/// <summary>
+/// Uncle Doved, found in his bathysphere at the deepest location. He waits hidden beside the boat
+/// in the fishing view until the reunion, rises into view there and talks with his niece.
+/// </summary>
+public sealed class PrefabDoved : StoryCharacter
+{
+    public static PrefabDoved? SharedPrefabDoved;
+
+    static PrefabDoved() => Engine.RegisterReset(() => SharedPrefabDoved = null);
+
+    /// <summary>His places beside the boat, local to the fishing view: in view, and out of view where he appears.</summary>
+    public Vector3 DovedOnScreen = new(-0.755f, 1.02f, 0f);
+    public Vector3 DovedOffScreen = new(-0.663f, 0.815f, 0f);
+    public Vector3 DovedRotation = new(0f, 0f, 18f);
+
+    /// <summary>Seconds between his last line and hiding both characters behind the curtain.</summary>
+    public const float HideDelay = 0.4f;
+
+    bool _shownEarly;
+
+    protected override (string Idle1, string Idle2, string Walk) SpritePaths =>
+        ("Zelki/Doved_Idle", "Zelki/Doved_Idle_2", "Zelki/Doved_Walk");
+
+    protected override void Awake() => SharedPrefabDoved = this;
+
+    /// <summary>He is hidden until the reunion, unless it already called him.</summary>
+    protected override void Start()
+    {
+        SetUp();
+        StandBesideTheBoat();
+        if (!_shownEarly) gameObject.SetActive(false);
+    }
+
+    /// <summary>His places are local to the fishing view's object, whichever object that turns out to be.</summary>
+    void StandBesideTheBoat()
+    {
+        var view = PrefabZelki.FishingView();
+        if (view is null || ReferenceEquals(transform.parent, view.transform)) return;
+        transform.SetParent(view.transform, false);
+        TakeParentLayer();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(SharedPrefabDoved, this)) SharedPrefabDoved = null;
+    }
+
+    /// <summary>His world position while he is shown, else none.</summary>
+    public Vector3? Position => gameObject.activeInHierarchy ? transform.position : null;
+
+    public void ShowDoved(Vector3 localPosition)
+    {
+        Debug.Log("ShowDoved");
+        SetUp();
+        StandBesideTheBoat();
+        _shownEarly = true;
+        gameObject.ClearAllTween();
+        gameObject.SetActive(true);
+        transform.localPosition = localPosition;
+        transform.localScale = Vector3.One;
+    }
+
+    /// <summary>He appears out of view and rises beside the boat, idle.</summary>
+    public void DovedShowOnScreen()
+    {
+        ShowDoved(DovedOffScreen);
+        WalkTo(DovedOnScreen, null);
+    }
+
+    /// <summary>His walks keep whatever frames he shows.</summary>
+    public void WalkTo(Vector3 localTarget, Action? callback) => Walk(localTarget, callback);
+
+    static PrefabZelki? Niece => PrefabZelki.SharedPrefabZelki;
+
+    static void Say(List<string> lines, ClickableGenericButton.Function next)
+    {
+        var chat = PopupChat.SharedPopupChat;
+        if (chat is null)
+        {
+            Debug.LogError("The reunion needs the chat bubble");
+            return;
+        }
+        chat.DovedTalking = true;
+        chat.ShowPopupChat(lines, next);
+    }
+
+    public void ChatMeetZelki_1() =>
+        Say(new() { "My dear Zelki?! Is that really you? Oh, I must be dreaming!" }, () => Niece?.ChatMeetDoved_2());
+
+    public void ChatMeetZelki_2() =>
+        Say(new()
+        {
+            "Take your time, dear. It's not like I can go anywhere else.",
+            "The sky is so beautiful, dear... I don't think I'll ever see it again.",
+        }, () => Niece?.ChatMeetDoved_3());
+
+    public void ChatMeetZelki_3() =>
+        Say(new() { "You have some solid food in there, dear? I've been eating those disgusting rations for quite some time." },
+            () => Niece?.ChatMeetDoved_4());
+
+    public void ChatMeetZelki_4() =>
+        Say(new() { "Ah, your legendary, weirdly delicious Salmon Teriyaki Bowl.. I can’t believe I missed it." },
+            () => Niece?.ChatMeetDoved_5());
+
+    public void ChatMeetZelki_5() =>
+        Say(new()
+        {
+            "Let's go anywhere, dear! Anywhere but the ocean sounds good to me!",
+            "But I will come back for you again, <wave><color=#5DA0E3>Challenger Deep</color></wave>!!",
+        }, ChatMeetZelki_End);
+
+    /// <summary>The curtain goes back to the shop; both leave the stage once it covers them.</summary>
+    public void ChatMeetZelki_End()
+    {
+        if (PopupChat.SharedPopupChat is { } chat)
+        {
+            chat.DovedTalking = false;
+        }
+        PopupTransition.SharedPopupTransition?.ChangeSceneAquarium();
+        PopupChat.SharedPopupChat?.HidePopup();
+        Invoke(nameof(HideALL), HideDelay);
+    }
+
+    public void HideALL()
+    {
+        gameObject.SetActive(false);
+        Niece?.HideZelki();
+    }
+}

@@ -1,0 +1,478 @@
+using System.Numerics;
+using Game.Core;
+using Game.Framework;
+using Game.Platform;
+using Game.State;
+
+namespace Game.Story;
+
+/// <summary>
+/// Leads a new player once through the loop: the owner walks in and explains, an arrow shows the
+/// one button to press, the player makes a guided trip, comes back, buys an upgrade and is sent
+/// off. A numbered state machine kept in the record "TutorialState": each step acts only in its
+/// own state, so the calls from the rest of the game do nothing outside the tutorial. A tutorial
+/// interrupted by quitting is dropped at the next start, not resumed.
+/// </summary>
+public sealed class TutorialManager : Behaviour, ITutorial
+{
+    public const string StateKey = "TutorialState";
+    public const int Dropped = 999;
+    public const int Done = 1000;
+
+    public static TutorialManager? SharedTutorialManager;
+
+    static TutorialManager() => Engine.RegisterReset(() => SharedTutorialManager = null);
+
+    public int tutorialState { get; private set; }
+    public bool IsActive { get; private set; }
+    public GameObject? ArrowPointerDown;
+    public GenericButtonBehaviour? ButtonDream;
+    public GenericButtonBehaviour? ButtonUpgrade;
+    public GenericButtonBehaviour? ButtonFishing;
+    public GenericButtonBehaviour? ButtonSettings;
+    public UIText? TextTutorialFish;
+
+    // The shop's talk spot and the left edge she enters from, local to the shop view.
+    static readonly Vector3 EnterAt = PrefabZelki.ShopOffScreen;
+    static readonly Vector3 TalkAt = PrefabZelki.ShopTalkSpot;
+
+    protected override void Awake()
+    {
+        SharedTutorialManager = this;
+        Views.Connect(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        Views.Release(this);
+        if (ReferenceEquals(SharedTutorialManager, this)) SharedTutorialManager = null;
+    }
+
+    protected override void Start() => StartTutorial();
+
+    /// <summary>Reads the stored step; a new game starts the tutorial, an interrupted one is dropped.</summary>
+    public void StartTutorial()
+    {
+        FindButtons();
+        // Started again (a new game) before the first start's walk-in: one walk-in only.
+        CancelInvoke(nameof(Tutorial_0));
+        tutorialState = Db?.GetIntSaveObject(StateKey) ?? 0;
+        if (Tuning.SkipTutorial) tutorialState = Dropped;
+        TextTutorialFish?.SetActive(false);
+        if (tutorialState == 0)
+            Invoke(nameof(Tutorial_0), 0.1f);
+        else if (tutorialState is >= 1 and <= 19)
+            IncrementTutorial(Dropped);
+    }
+
+    public void IncrementTutorial(int value)
+    {
+        tutorialState = value;
+        Db?.SetSaveObject(StateKey, value, ObjectSaved.enumCategory.PlayerProgress);
+        Debug.Log("tutorialState = " + value);
+    }
+
+    public void IncrementTutorial() => IncrementTutorial(tutorialState + 1);
+
+    /// <summary>Lets the shop's HUD buttons take clicks or not, without greying them.</summary>
+    public void SetButtonActive(bool active)
+    {
+        FindButtons();
+        foreach (var b in new[] { ButtonDream, ButtonUpgrade, ButtonFishing, ButtonSettings })
+            if (b is not null) b.buttonActive = active;
+    }
+
+    // ---- the steps ----
+
+    /// <summary>The owner walks in from the left.</summary>
+    public void Tutorial_0()
+    {
+        if (tutorialState != 0) return;
+        IsActive = true;
+        var shop = ShopView();
+        if (shop is not null)
+        {
+            Zelki.ShowZelki(shop.transform, EnterAt);
+            Zelki.WalkTo(TalkAt, Tutorial_1);
+        }
+        else
+        {
+            SceneLookup.Missing("ViewAquarium");
+        }
+        SetButtonActive(false);
+        IncrementTutorial();
+    }
+
+    public void Tutorial_1()
+    {
+        Zelki.AnimateIdle();
+        Chat("Hello~\n" + "I’m Zelki, welcome to my Corvalen!", 2, Tutorial_2);
+        IncrementTutorial();
+    }
+
+    public void Tutorial_2()
+    {
+        Chat("Well, there’s nothing here at the moment.\n" + "I was hoping you could help me.", 3, Tutorial_3);
+        IncrementTutorial();
+    }
+
+    /// <summary>Only the Fishing button works now, and the arrow shows it.</summary>
+    public void Tutorial_3()
+    {
+        if (JoystickManager.IsActive) JoystickManager.sharedJoystickManager?.RefreshPointerPosition();
+        Chat("This Corvalen needs.. well.. Fish..\n" + "Let’s start catching some at the nearest Fishing Area!", 3, null);
+        if (ButtonFishing is not null) ButtonFishing.buttonActive = true;
+        PointAt(ButtonFishing?.gameObject, 0.3f);
+        IncrementTutorial();
+    }
+
+    /// <summary>The location list opened: its close button goes, the arrow moves to the first tile.</summary>
+    public void Tutorial_4()
+    {
+        if (tutorialState != 4) return;
+        PopupChat.SharedPopupChat?.HidePopup();
+        if (ButtonFishing is not null) ButtonFishing.buttonActive = false;
+        Invoke(nameof(Delayed_Tutorial_4), 0.2f);
+        SetShown(SceneLookup.Require("PopupChooseLocation", "ButtonClose"), false);
+        IncrementTutorial();
+    }
+
+    public void Delayed_Tutorial_4()
+    {
+        // The player may have been faster than the list's pop-in: then the arrow is already elsewhere.
+        if (tutorialState != 5 || !IsShown("PopupChooseLocation")) return;
+        PointAtAsked("PopupChooseLocation", "GetPositionOfFirstPrefabLocation", 0.5f);
+    }
+
+    /// <summary>The pay popup is shown: the arrow points at paying, and cancelling is gone.</summary>
+    public void Tutorial_5()
+    {
+        if (tutorialState != 5) return;
+        CancelInvoke(nameof(Delayed_Tutorial_4));
+        PointAt(SceneLookup.Require("PopupContinueLocation", "ButtonPayChoose"), 0.4f);
+        SetShown(SceneLookup.Require("PopupContinueLocation", "ButtonCancelConfirm"), false);
+        IncrementTutorial();
+    }
+
+    public void Tutorial_6()
+    {
+        if (tutorialState != 6) return;
+        HideArrow();
+        IncrementTutorial();
+    }
+
+    /// <summary>The power bar is up: the cast hint pops in.</summary>
+    public void Tutorial_7()
+    {
+        if (tutorialState != 7) return;
+        HideArrow();
+        if (TextTutorialFish is { } hint)
+        {
+            hint.SetActive(true);
+            SetShown(hint.transform.Find("Buttonicon")?.gameObject, false);
+            hint.transform.localScale = new Vector3(1.2f, 1.2f, 1.2f);
+            hint.gameObject.ScaleTo(1f, 0.2f);
+            hint.text = "<fadefishing>Tap to cast your fishing line";
+        }
+        IncrementTutorial();
+    }
+
+    public void Tutorial_8()
+    {
+        if (tutorialState != 8) return;
+        HideArrowAndHint();
+        IncrementTutorial();
+    }
+
+    public void Tutorial_9()
+    {
+        if (tutorialState != 9) return;
+        HideArrowAndHint();
+        IncrementTutorial();
+    }
+
+    /// <summary>The catch popup may be closed: the overlay joins the camera, then the arrow shows its close button.</summary>
+    public void Tutorial_10()
+    {
+        if (tutorialState != 10) return;
+        CameraManager.sharedCameraManager?.CameraTransitionFollowCameraFishingGame();
+        Invoke(nameof(Delayed_Tutorial_10), 0.1f);
+        IncrementTutorial();
+    }
+
+    public void Delayed_Tutorial_10()
+    {
+        if (tutorialState != 11 || !IsShown("PopupGetFish")) return;
+        PointAt(SceneLookup.Require("PopupGetFish", "ButtonClose"), 0.3f);
+    }
+
+    /// <summary>
+    /// The location's result is shown: the arrow moves to its close button and fishing again is
+    /// not offered. A trip whose earlier steps did not act (the catch popup closed before its step)
+    /// catches up here, so the arrow, hint and buttons are what the way back expects.
+    /// </summary>
+    public void Tutorial_11()
+    {
+        bool onTime = tutorialState == 11;
+        bool catchingUp = IsActive && tutorialState is >= 6 and < 11;
+        if (!onTime && !catchingUp) return;
+        CancelInvoke(nameof(Delayed_Tutorial_10));
+        HideArrowAndHint();
+        PointAt(SceneLookup.Require("PopupLocationEXP", "ButtonClose"), 0.3f);
+        SetShown(FishAgainButton(), false);
+        IncrementTutorial(12);
+    }
+
+    /// <summary>Closing the location's result always leads on to the shop part.</summary>
+    public void Tutorial_12()
+    {
+        if (tutorialState > 13) return;
+        Debug.Log("Tutorial_12");
+        CancelInvoke(nameof(Delayed_Tutorial_10));
+        HideArrowAndHint();
+        IncrementTutorial(13);
+    }
+
+    /// <summary>Back in the shop: the owner walks in again.</summary>
+    public void Tutorial_13()
+    {
+        Debug.Log("Tutorial_13 == " + tutorialState);
+        if (tutorialState != 13) return;
+        HideArrow();
+        var shop = ShopView();
+        if (shop is not null)
+        {
+            Zelki.ShowZelki(shop.transform, EnterAt);
+            Zelki.WalkTo(TalkAt, Tutorial_14);
+        }
+        IncrementTutorial();
+    }
+
+    public void Tutorial_14()
+    {
+        Zelki.AnimateIdle();
+        Chat("Now that we have some fish,\n" + "we can open the Corvalen!", 2, Tutorial_15);
+        if (ButtonUpgrade is not null) ButtonUpgrade.buttonActive = false;
+        if (ButtonFishing is not null) ButtonFishing.buttonActive = false;
+        IncrementTutorial();
+    }
+
+    /// <summary>Only the Upgrade button works now, and the arrow shows it.</summary>
+    public void Tutorial_15()
+    {
+        Debug.Log("Tutorial_15");
+        if (tutorialState != 15) return;
+        Chat("Let's Upgrade our Corvalen,\n" + "To bring in customers", 2, null);
+        if (ButtonUpgrade is not null) ButtonUpgrade.buttonActive = true;
+        if (JoystickManager.IsActive && JoystickManager.sharedJoystickManager is { } joystick)
+            joystick.PreviouslySelectedButtonAquarium = ButtonUpgrade;
+        PointAt(ButtonUpgrade?.gameObject, 0.3f);
+        IncrementTutorial();
+    }
+
+    /// <summary>The upgrade shop opened: its close button goes, the arrow moves to the customers row's buy button.</summary>
+    public void Tutorial_16()
+    {
+        if (tutorialState != 16) return;
+        PopupChat.SharedPopupChat?.HidePopup();
+        if (ButtonUpgrade is not null) ButtonUpgrade.buttonActive = false;
+        Invoke(nameof(Delayed_Tutorial_16), 0.06f);
+        var popup = SceneLookup.Find("PopupUpgrade");
+        if (JoystickManager.IsActive && popup?.GetComponent<PopupParent>() is { } upgrade)
+        {
+            var buy = SceneLookup.Ask(popup, "GetButtonUpgradeForTutorial") switch
+            {
+                GenericButtonBehaviour b => b,
+                GameObject go => go.GetComponent<GenericButtonBehaviour>(),
+                Component c => c.GetComponent<GenericButtonBehaviour>(),
+                _ => null,
+            };
+            if (buy is not null) upgrade.PreviouslySelectedButton = buy;
+        }
+        SetShown(SceneLookup.Require("PopupUpgrade", "ButtonClose"), false);
+        IncrementTutorial();
+    }
+
+    public void Delayed_Tutorial_16()
+    {
+        if (tutorialState != 17 || !IsShown("PopupUpgrade")) return;
+        PointAtAsked("PopupUpgrade", "GetPositionForTutorialUpgrade", 0.4f);
+    }
+
+    /// <summary>An upgrade was bought: the arrow points at closing the shop, which comes back.</summary>
+    public void Tutorial_17()
+    {
+        if (tutorialState != 17) return;
+        CancelInvoke(nameof(Delayed_Tutorial_16));
+        var close = SceneLookup.Require("PopupUpgrade", "ButtonClose");
+        SetShown(close, true);
+        PointAt(close, 0.3f);
+        IncrementTutorial();
+    }
+
+    public void Tutorial_18()
+    {
+        if (tutorialState != 18) return;
+        HideArrow();
+        Chat("Go and catch more fish\n" + "and let us work together to build the greatest Corvalen ever!!", 3, Tutorial_19);
+        IncrementTutorial();
+    }
+
+    public void Tutorial_19()
+    {
+        if (tutorialState != 19) return;
+        Chat("Don't forget to have fun!!\n" + "Good Luck!", 3, Tutorial_20);
+        IncrementTutorial();
+    }
+
+    /// <summary>The owner leaves and the game is the player's.</summary>
+    public void Tutorial_20()
+    {
+        if (tutorialState != 20) return;
+        PopupChat.SharedPopupChat?.HidePopup();
+        DoneAllTutorial();
+        Zelki.ZelkiWalkOutAquarium();
+        IncrementTutorial();
+    }
+
+    /// <summary>Every exit and HUD button comes back.</summary>
+    public void DoneAllTutorial()
+    {
+        IsActive = false;
+        HideArrow();
+        IncrementTutorial(Dropped);
+        SetShown(FishAgainButton(), true);
+        SetShown(SceneLookup.Require("PopupChooseLocation", "ButtonClose"), true);
+        SetShown(SceneLookup.Require("PopupContinueLocation", "ButtonCancelConfirm"), true);
+        SetButtonActive(true);
+        if (JoystickManager.IsActive && JoystickManager.sharedJoystickManager is { } joystick)
+            joystick.PreviouslySelectedButtonAquarium = ButtonFishing;
+    }
+
+    // ---- helpers ----
+
+    static PlayerDatabase? Db => PlayerDatabase.SharedPlayerDatabase;
+
+    static IStoryCharacters Zelki => Views.Characters;
+
+    static GameObject? ShopView() => Views.Shop.ViewObject ?? SceneLookup.Find("ViewAquarium");
+
+    static GameObject? FishAgainButton() =>
+        SceneLookup.FindUnder(SceneLookup.Find("ViewFishingGame"), "ButtonFishAgain") ?? SceneLookup.Require("ButtonFishAgain");
+
+    static void Chat(string text, int lines, ClickableGenericButton.Function? then)
+    {
+        if (PopupChat.SharedPopupChat is { } chat)
+        {
+            chat.DovedTalking = false;
+            chat.ShowPopupChat(text, lines, then);
+        }
+        else
+        {
+            SceneLookup.Missing("PopupChat");
+        }
+    }
+
+    /// <summary>Looks the HUD buttons up again while any is missing (they belong to the shop's interface).</summary>
+    void FindButtons()
+    {
+        ButtonFishing = Refind(ButtonFishing, "ButtonFishing");
+        ButtonUpgrade = Refind(ButtonUpgrade, "ButtonUpgrade");
+        ButtonSettings = Refind(ButtonSettings, "ButtonSetting");
+        ButtonDream = Refind(ButtonDream, "ButtonDream");
+    }
+
+    static GenericButtonBehaviour? Refind(GenericButtonBehaviour? known, string name)
+    {
+        if (known is not null && Exists(known)) return known;
+        var found = SceneLookup.FindOutsidePopups(name)?.GetComponent<GenericButtonBehaviour>();
+        if (found is null) SceneLookup.Missing(name);
+        return found;
+    }
+
+    static bool IsShown(string popup) => SceneLookup.Find(popup) is { activeInHierarchy: true };
+
+    static void SetShown(GameObject? go, bool shown) => go?.SetActive(shown);
+
+    void HideArrow()
+    {
+        _arrowTarget = null;
+        ArrowPointerDown?.SetActive(false);
+    }
+
+    void HideArrowAndHint()
+    {
+        HideArrow();
+        TextTutorialFish?.SetActive(false);
+    }
+
+    // What the arrow shows while it is up: asked again every frame, so it stays on a button whose
+    // popup is still popping in or that slides into place, and it is not drawn while its target
+    // is closed (the arrow never points at a popup that is gone).
+    Func<Vector3?>? _arrowTarget;
+    float _arrowOffset;
+
+    /// <summary>Shows the arrow above an interface object, whichever canvas and camera it is drawn through.</summary>
+    void PointAt(GameObject? target, float offset)
+    {
+        if (target is null) return;
+        Follow(() => EngineObject.Exists(target) && target.activeInHierarchy ? OnArrowCanvas(target) : null, offset);
+    }
+
+    /// <summary>Shows the arrow above the position an open popup gives for the step (on the arrow's own canvas).</summary>
+    void PointAtAsked(string popup, string method, float offset)
+    {
+        var holder = SceneLookup.Require(popup);
+        if (holder is null) return;
+        Follow(() => EngineObject.Exists(holder) && holder.activeInHierarchy ? AsPosition(SceneLookup.Ask(holder, method)) : null, offset);
+    }
+
+    void Follow(Func<Vector3?> target, float offset)
+    {
+        if (ArrowPointerDown is null) return;
+        _arrowTarget = target;
+        _arrowOffset = offset;
+        ArrowPointerDown.transform.SetAsLastSibling();
+        KeepArrowOnTarget();
+    }
+
+    void KeepArrowOnTarget()
+    {
+        if (_arrowTarget is null || ArrowPointerDown is null) return;
+        var at = _arrowTarget();
+        ArrowPointerDown.SetActive(at.HasValue);
+        if (at is not Vector3 target) return;
+        var t = ArrowPointerDown.transform;
+        t.position = new Vector3(target.X, target.Y + _arrowOffset, t.position.Z);
+    }
+
+    protected override void LateUpdate() => KeepArrowOnTarget();
+
+    /// <summary>A position however the popup gives it: a point, or the object standing there.</summary>
+    Vector3? AsPosition(object? answer) => answer switch
+    {
+        Vector3 v => v,
+        Vector2 v => new Vector3(v.X, v.Y, 0f),
+        GameObject go => OnArrowCanvas(go),
+        Component c => OnArrowCanvas(c.gameObject),
+        _ => null,
+    };
+
+    Vector3 OnArrowCanvas(GameObject target)
+    {
+        var from = RootCanvas(target.transform);
+        var to = RootCanvas(ArrowPointerDown!.transform);
+        var world = target.transform.position;
+        if (from is not null && to is not null && !ReferenceEquals(from, to))
+            world = to.ScreenToWorld(from.WorldToScreen(world));
+        return world;
+    }
+
+    static Canvas? RootCanvas(Transform t)
+    {
+        Canvas? top = null;
+        for (var x = t; x != null; x = x.parent)
+            if (x.gameObject.GetComponent<Canvas>() is { } c) top = c;
+        return top;
+    }
+}
