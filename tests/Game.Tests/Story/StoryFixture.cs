@@ -45,12 +45,12 @@ public abstract class StoryFixture : EngineTest
         Fishing.transform.localPosition = new Vector3(100f, 100f, 0f);
         FishAgain = GameObject.Create("ButtonFishAgain", Fishing.transform);
 
-        Ui = UiKit.Canvas("CanvasUI", cameras.CameraTransition, GameScene.PopupOrder, CameraManager.LayerInterface);
+        Ui = UiKit.Canvas("CanvasUI", cameras.CameraTransition, SortingOrders.Popups, CameraManager.LayerInterface);
         var settings = SettingsLayout.Build(Ui.transform);
         Chat = PopupChat.Create(Ui.transform);
         CurtainLayout.Build(CameraManager.LayerInterface);
 
-        var hud = UiKit.Canvas("CanvasAquarium", cameras.MainCamera, GameScene.HudOrder, CameraManager.LayerAquarium);
+        var hud = UiKit.Canvas("CanvasAquarium", cameras.MainCamera, SortingOrders.Hud, CameraManager.LayerAquarium);
         float x = -240f;
         foreach (var name in new[] { "ButtonFishing", "ButtonUpgrade", "ButtonSetting", "ButtonDream" })
         {
