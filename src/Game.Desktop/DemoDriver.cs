@@ -7,7 +7,7 @@ namespace Game.Desktop;
 /// <summary>
 /// Automation only: with GAME_DEMO set, steps the game through a scripted path at fixed frames so
 /// screenshots can show it ("views": fishing, Dream Land and back to the shop behind the curtain;
-/// "settings", "confirm": the settings popup and the new-game question; "chat": the chat bubble;
+/// "settings", "confirm": the settings popup and the new-game question; "chat": the chat bubble; "dream": Dream Land, see DreamDemo;
 /// "notice": an achievement notice of the local game service; "weather": rain in the shop under the
 /// open settings popup).
 /// Players never see it.
@@ -66,11 +66,63 @@ public sealed class DemoDriver : Behaviour
             case "notice":
                 if (_frame == StartFrame) GameServices.Current.ReportProgress("ACH_Demo_Notice", 100, _ => { });
                 break;
+            case "dream":
+                DreamDemo();
+                break;
             case "chat":
                 if (_frame == StartFrame)
                     PopupChat.SharedPopupChat?.ShowPopupChat(
                         "Welcome to Corvalen! <wave>Look at the fish</wave>, they <shake>love</shake> you!", 1, null);
                 break;
+        }
+    }
+
+    /// <summary>
+    /// "dream": pearls and money to spend, into Dream Land; zoom out to 0.4 (frame 270), in to 0.8
+    /// (320) and 1.0 (360), back to 0.6; the "Spare Savings" popup (430), five purchases (520), the
+    /// exit question (570), yes, and the shop after the reset (800).
+    /// </summary>
+    void DreamDemo()
+    {
+        var db = PlayerDatabase.SharedPlayerDatabase;
+        var dream = Game.DreamLand.EnginePrestige.SharedEnginePrestige;
+        if (db is null || dream is null) return;
+        Game.DreamLand.PrefabPrestigeChoice? Node(string name)
+        {
+            foreach (var n in dream.ArrayPrefabPrestigeChoice)
+                if (n.ThisPrestigeNode?.Name == name) return n;
+            return null;
+        }
+        void Buy(string name)
+        {
+            var n = Node(name);
+            if (n is null) return;
+            n.FuncHover(false);
+            n.FuncClick();
+        }
+        switch (_frame)
+        {
+            case 60:
+                db.AddDreamPearl(40);
+                db.PlayerMoney = 1000;
+                break;
+            case StartFrame: PopupTransition.SharedPopupTransition?.ChangeScenePrestige(); break;
+            case 240: dream.ButtonClick("ButtonZoomMinus"); break;
+            case 280: dream.ButtonClick("ButtonZoomPlus"); break;
+            case 290: dream.ButtonClick("ButtonZoomPlus"); break;
+            case 330: dream.ButtonClick("ButtonZoomPlus"); break;
+            case 370: dream.ButtonClick("ButtonZoomMinus"); break;
+            case 380: dream.ButtonClick("ButtonZoomMinus"); break;
+            case 400: Node("Spare Savings")?.FuncHover(false); break;
+            case 440: Node("Spare Savings")?.FuncClick(); break;
+            case 450: Node("Spare Savings")?.FuncExit(); Buy("More Catch"); break;
+            case 460: Node("More Catch")?.FuncExit(); Buy("Lucky Tides"); break;
+            case 470: Node("Lucky Tides")?.FuncExit(); Buy("Treasure Flow"); break;
+            case 480: Node("Treasure Flow")?.FuncExit(); Buy("Hype Wave"); break;
+            case 490: Node("Hype Wave")?.FuncExit(); break;
+            case 495: Node("More Catch")?.FuncHover(false); break;
+            case 540: Node("More Catch")?.FuncExit(); dream.ButtonClick("ButtonExit"); break;
+            case 580: PopupConfirmation.SharedPopupConfirmation?.ButtonClick("ButtonYes"); break;
         }
     }
 }
