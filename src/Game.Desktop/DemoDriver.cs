@@ -7,7 +7,7 @@ namespace Game.Desktop;
 /// <summary>
 /// Automation only: with GAME_DEMO set, steps the game through a scripted path at fixed frames so
 /// screenshots can show it ("views": fishing, Dream Land and back to the shop behind the curtain;
-/// "settings", "confirm": the settings popup and the new-game question; "chat": the chat bubble; "dream": Dream Land, see DreamDemo;
+/// "settings", "confirm": the settings popup and the new-game question; "chat": the chat bubble; "dream": Dream Land, see DreamDemo; "dreamtree": a half-filled tree at 0.4 (270) and 1.0 (330);
 /// "notice": an achievement notice of the local game service; "weather": rain in the shop under the
 /// open settings popup).
 /// Players never see it.
@@ -69,6 +69,9 @@ public sealed class DemoDriver : Behaviour
             case "dream":
                 DreamDemo();
                 break;
+            case "dreamtree":
+                DreamTreeDemo();
+                break;
             case "chat":
                 if (_frame == StartFrame)
                     PopupChat.SharedPopupChat?.ShowPopupChat(
@@ -123,6 +126,34 @@ public sealed class DemoDriver : Behaviour
             case 495: Node("More Catch")?.FuncHover(false); break;
             case 540: Node("More Catch")?.FuncExit(); dream.ButtonClick("ButtonExit"); break;
             case 580: PopupConfirmation.SharedPopupConfirmation?.ButtonClick("ButtonYes"); break;
+        }
+    }
+
+    /// <summary>"dreamtree": most of the tree bought, some nodes at their maximum, viewed zoomed out and in.</summary>
+    void DreamTreeDemo()
+    {
+        var db = PlayerDatabase.SharedPlayerDatabase;
+        var dream = Game.DreamLand.EnginePrestige.SharedEnginePrestige;
+        if (db is null || dream is null) return;
+        switch (_frame)
+        {
+            case 60:
+                int i = 0;
+                foreach (var e in Game.DreamLand.DreamTree.Create())
+                {
+                    // About half bought, as purchases allow, some to the top; the far ends left to reach.
+                    bool open = e.Requires.All(r => db.GetLevelDream(r) > 0);
+                    int level = !open || (e.Requires.Length > 0 && i % 4 == 3) || e.Node.Name is "Trieste" or "Mega Milestones" or "Ocean Edge" ? 0 : i % 2 == 0 ? e.Node.MaxLevel : 1;
+                    db.SetSaveObject(e.Node.Name + "_Level", level, ObjectSaved.enumCategory.PlayerProgress);
+                    i++;
+                }
+                db.AddDreamPearl(120);
+                break;
+            case StartFrame: PopupTransition.SharedPopupTransition?.ChangeScenePrestige(); break;
+            case 240: dream.ButtonClick("ButtonZoomMinus"); break;
+            case 280: dream.ButtonClick("ButtonZoomPlus"); break;
+            case 290: dream.ButtonClick("ButtonZoomPlus"); break;
+            case 300: dream.ButtonClick("ButtonZoomPlus"); break;
         }
     }
 }

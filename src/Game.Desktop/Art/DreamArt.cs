@@ -81,8 +81,8 @@ public static class DreamArt
     static PixelImage MaxMark()
     {
         var img = new PixelImage(48, 48);
-        img.PaintOutlined(Shape.Circle(24, 24, 20), new Rgba(255, 196, 60), Ink, 2.5f);
-        img.PaintOutlined(Star(24, 25, 13, 6, 5), White, new Rgba(180, 110, 20), 1.2f);
+        img.PaintOutlined(Shape.Circle(24, 24, 20), new Rgba(255, 170, 40), Ink, 2.5f);
+        img.PaintOutlined(Star(24, 25, 16, 7, 5), new Rgba(255, 250, 225), Ink, 2f);
         return img;
     }
 

@@ -19,7 +19,7 @@ public sealed record DreamTreeEntry(PrestigeNode Node, Vector2 Position, string[
 public static class DreamTree
 {
     /// <summary>Map units to canvas units: the map is drawn wider than tall, as the screen is.</summary>
-    public static readonly Vector2 MapScale = new(1.1f, 0.72f);
+    public static readonly Vector2 MapScale = new(1.15f, 0.62f);
 
     /// <summary>The four groups the popup knows with the value each starts from; any other tag starts at 0.</summary>
     public static int TagStartValue(string tag) => tag switch
@@ -82,9 +82,9 @@ public static class DreamTree
         Add(AnchoredStart, 2, "", "Every location wakes up with a few levels.", "&numb1 -> &numb2 lowest location level",
             new[] { 0, 8, 20 }, new[] { 0, 3, 6 }, -215, 430, KeepSetup);
         Add(HarborHold, 1, "", "Locations keep their level and EXP after a reset.", "",
-            new[] { 0, 30 }, new[] { 0, 1 }, -110, 500, AnchoredStart);
+            new[] { 0, 30 }, new[] { 0, 1 }, -110, 480, AnchoredStart);
         Add(PrecisePosition, 1, "", "Unlocked locations stay unlocked after a reset.", "",
-            new[] { 0, 40 }, new[] { 0, 1 }, 10, 530, HarborHold);
+            new[] { 0, 40 }, new[] { 0, 1 }, 10, 500, HarborHold);
 
         // ---- east: fishing ----
         Add(DreamNodes.MoreCatch, 3, "MaxFishing", "A stronger line from the very start.", "&numb1 -> &numb2 line capacity",
