@@ -98,7 +98,7 @@ public static class DreamTree
         Add(DreamNodes.DeepDive, 5, "MaxDepth", "Five more metres of depth per level.", "&numb1 m -> &numb2 m maximum depth",
             new[] { 0, 8, 12, 18, 26, 36 }, new[] { 0, 5, 10, 15, 20, 25 }, 345, 135, DreamNodes.OceanReach);
         Add("Bait Magnet", 5, "", "More fish swim in every metre.", "+&numb1 -> +&numb2 fish per metre",
-            new[] { 0, 5, 8, 12, 18, 25 }, new[] { 0, 1, 2, 3, 4, 5 }, 345, -75, DreamNodes.CatchCapacity);
+            new[] { 0, 5, 8, 12, 18, 25 }, new[] { 0, 1, 2, 3, 4, 5 }, 340, -40, DreamNodes.CatchCapacity);
         Add("Aqua Life", 1, "", "Every fish of a location swims at every depth below its shallowest.", "",
             new[] { 0, 20 }, new[] { 0, 1 }, 460, -30, "Bait Magnet");
         Add(Trieste, 1, "", "Charts the way to Challenger Deep, the deepest place of all.", "",
