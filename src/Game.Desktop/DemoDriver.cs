@@ -7,7 +7,7 @@ namespace Game.Desktop;
 /// <summary>
 /// Automation only: with GAME_DEMO set, steps the game through a scripted path at fixed frames so
 /// screenshots can show it ("views": fishing, Dream Land and back to the shop behind the curtain;
-/// "settings", "confirm": the settings popup and the new-game question; "chat": the chat bubble; "dream": Dream Land, see DreamDemo; "dreamtree": a half-filled tree at 0.4 (270) and 1.0 (330);
+/// "settings", "confirm": the settings popup and the new-game question; "chat": the chat bubble; "dream": Dream Land, see DreamDemo; "dreamtree": a half-filled tree at 0.4 (270) and 1.0 (330), then the controller pointer on a node (420);
 /// "notice": an achievement notice of the local game service; "weather": rain in the shop under the
 /// open settings popup).
 /// Players never see it.
@@ -154,6 +154,10 @@ public sealed class DemoDriver : Behaviour
             case 280: dream.ButtonClick("ButtonZoomPlus"); break;
             case 290: dream.ButtonClick("ButtonZoomPlus"); break;
             case 300: dream.ButtonClick("ButtonZoomPlus"); break;
+            case 320: dream.ButtonClick("ButtonZoomMinus"); break;
+            case 340: JoystickManager.sharedJoystickManager?.ActivateJoystickManager(); break;
+            case 360: JoystickManager.sharedJoystickManager?.ButtonDirection(JoystickManager.JoystickDirection.Right); break;
+            case 380: JoystickManager.sharedJoystickManager?.ButtonDirection(JoystickManager.JoystickDirection.Up); break;
         }
     }
 }
