@@ -7,7 +7,7 @@ namespace Game.Desktop;
 /// <summary>
 /// Automation only: with GAME_DEMO set, steps the game through a scripted path at fixed frames so
 /// screenshots can show it ("views": fishing, Dream Land and back to the shop behind the curtain;
-/// "settings", "confirm": the settings popup and the new-game question; "chat": the chat bubble;
+/// "settings", "confirm": the settings popup and the new-game question; "chat": the chat bubble; "dream": Dream Land, see DreamDemo; "dreamtree": a half-filled tree at 0.4 (270) and 1.0 (330), then the controller pointer on a node (420);
 /// "notice": an achievement notice of the local game service; "weather": rain in the shop under the
 /// open settings popup; "story": the owner walks into the shop and greets; "reunion": the uncle
 /// beside the boat at the deepest location and the first lines of the reunion; "tutorial": a new
@@ -120,11 +120,98 @@ public sealed class DemoDriver : Behaviour
                 if (Views.Tutorial.tutorialState < 4 && PopupChat.SharedPopupChat is { CanClick: true } line && _frame % 20 == 0)
                     line.ClickPopupChat();
                 break;
+            case "dream":
+                DreamDemo();
+                break;
+            case "dreamtree":
+                DreamTreeDemo();
+                break;
             case "chat":
                 if (_frame == StartFrame)
                     PopupChat.SharedPopupChat?.ShowPopupChat(
                         "Welcome to Corvalen! <wave>Look at the fish</wave>, they <shake>love</shake> you!", 1, null);
                 break;
+        }
+    }
+
+    /// <summary>
+    /// "dream": pearls and money to spend, into Dream Land; zoom out to 0.4 (frame 270), in to 0.8
+    /// (320) and 1.0 (360), back to 0.6; the "Spare Savings" popup (430), five purchases (520), the
+    /// exit question (570), yes, and the shop after the reset (800).
+    /// </summary>
+    void DreamDemo()
+    {
+        var db = PlayerDatabase.SharedPlayerDatabase;
+        var dream = Game.DreamLand.EnginePrestige.SharedEnginePrestige;
+        if (db is null || dream is null) return;
+        Game.DreamLand.PrefabPrestigeChoice? Node(string name)
+        {
+            foreach (var n in dream.ArrayPrefabPrestigeChoice)
+                if (n.ThisPrestigeNode?.Name == name) return n;
+            return null;
+        }
+        void Buy(string name)
+        {
+            var n = Node(name);
+            if (n is null) return;
+            n.FuncHover(false);
+            n.FuncClick();
+        }
+        switch (_frame)
+        {
+            case 60:
+                db.AddDreamPearl(40);
+                db.PlayerMoney = 1000;
+                break;
+            case StartFrame: PopupTransition.SharedPopupTransition?.ChangeScenePrestige(); break;
+            case 240: dream.ButtonClick("ButtonZoomMinus"); break;
+            case 280: dream.ButtonClick("ButtonZoomPlus"); break;
+            case 290: dream.ButtonClick("ButtonZoomPlus"); break;
+            case 330: dream.ButtonClick("ButtonZoomPlus"); break;
+            case 370: dream.ButtonClick("ButtonZoomMinus"); break;
+            case 380: dream.ButtonClick("ButtonZoomMinus"); break;
+            case 400: Node("Spare Savings")?.FuncHover(false); break;
+            case 440: Node("Spare Savings")?.FuncClick(); break;
+            case 450: Node("Spare Savings")?.FuncExit(); Buy("More Catch"); break;
+            case 460: Node("More Catch")?.FuncExit(); Buy("Lucky Tides"); break;
+            case 470: Node("Lucky Tides")?.FuncExit(); Buy("Treasure Flow"); break;
+            case 480: Node("Treasure Flow")?.FuncExit(); Buy("Hype Wave"); break;
+            case 490: Node("Hype Wave")?.FuncExit(); break;
+            case 495: Node("More Catch")?.FuncHover(false); break;
+            case 540: Node("More Catch")?.FuncExit(); dream.ButtonClick("ButtonExit"); break;
+            case 580: PopupConfirmation.SharedPopupConfirmation?.ButtonClick("ButtonYes"); break;
+        }
+    }
+
+    /// <summary>"dreamtree": most of the tree bought, some nodes at their maximum, viewed zoomed out and in.</summary>
+    void DreamTreeDemo()
+    {
+        var db = PlayerDatabase.SharedPlayerDatabase;
+        var dream = Game.DreamLand.EnginePrestige.SharedEnginePrestige;
+        if (db is null || dream is null) return;
+        switch (_frame)
+        {
+            case 60:
+                int i = 0;
+                foreach (var e in Game.DreamLand.DreamTree.Create())
+                {
+                    // About half bought, as purchases allow, some to the top; the far ends left to reach.
+                    bool open = e.Requires.All(r => db.GetLevelDream(r) > 0);
+                    int level = !open || (e.Requires.Length > 0 && i % 4 == 3) || e.Node.Name is "Trieste" or "Mega Milestones" or "Ocean Edge" ? 0 : i % 2 == 0 ? e.Node.MaxLevel : 1;
+                    db.SetSaveObject(e.Node.Name + "_Level", level, ObjectSaved.enumCategory.PlayerProgress);
+                    i++;
+                }
+                db.AddDreamPearl(120);
+                break;
+            case StartFrame: PopupTransition.SharedPopupTransition?.ChangeScenePrestige(); break;
+            case 240: dream.ButtonClick("ButtonZoomMinus"); break;
+            case 280: dream.ButtonClick("ButtonZoomPlus"); break;
+            case 290: dream.ButtonClick("ButtonZoomPlus"); break;
+            case 300: dream.ButtonClick("ButtonZoomPlus"); break;
+            case 320: dream.ButtonClick("ButtonZoomMinus"); break;
+            case 340: JoystickManager.sharedJoystickManager?.ActivateJoystickManager(); break;
+            case 360: JoystickManager.sharedJoystickManager?.ButtonDirection(JoystickManager.JoystickDirection.Right); break;
+            case 380: JoystickManager.sharedJoystickManager?.ButtonDirection(JoystickManager.JoystickDirection.Up); break;
         }
     }
 }

@@ -1,3 +1,4 @@
+using Game.DreamLand;
 using Game.Framework;
 using Game.Framework.Layouts;
 using Game.Framework.TextAnimation;
@@ -29,7 +30,7 @@ public static class GameScene
 
         ViewsLayout.Shop();
         ViewsLayout.Fishing();
-        ViewsLayout.DreamLand();
+        DreamLandLayout.Build(cameras.CameraPrestige!, CameraManager.LayerPrestige, ViewsLayout.DreamLandCenter);
 
         // The shared interface is drawn through the transition camera, so world-placed pieces
         // (the chat bubble at its speaker) line up with whichever view is shown.

@@ -39,13 +39,6 @@ public static class ViewsLayout
         return view;
     }
 
-    public static GameObject DreamLand()
-    {
-        var view = View("ViewPrestige", DreamLandCenter, CameraManager.LayerPrestige);
-        Backdrop("Night", view, "Backdrop/DreamNight", Vector3.Zero, 0);
-        return view;
-    }
-
     static GameObject View(string name, Vector3 at, int layer)
     {
         var view = new GameObject(name) { layer = layer };
