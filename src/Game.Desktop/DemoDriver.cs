@@ -66,6 +66,13 @@ public sealed class DemoDriver : Behaviour
             case "notice":
                 if (_frame == StartFrame) GameServices.Current.ReportProgress("ACH_Demo_Notice", 100, _ => { });
                 break;
+            case "results":
+                ResultsDemo.Results(_frame, StartFrame);
+                if (_frame == StartFrame + 200) ResultsDemo.CloseCatch();
+                break;
+            case "credits":
+                ResultsDemo.Credits(_frame, StartFrame);
+                break;
             case "chat":
                 if (_frame == StartFrame)
                     PopupChat.SharedPopupChat?.ShowPopupChat(

@@ -40,6 +40,7 @@ public static class GameScene
         // (the chat bubble at its speaker) line up with whichever view is shown.
         int ui = CameraManager.LayerInterface;
         var canvas = UiKit.Canvas("CanvasUI", cameras.CameraTransition, PopupOrder, ui);
+        Fishing.ResultsLayout.Build(canvas.transform);
         var settings = SettingsLayout.Build(canvas.transform);
         ConfirmationLayout.Build(canvas.transform);
         var chat = PopupChat.Create(canvas.transform);
