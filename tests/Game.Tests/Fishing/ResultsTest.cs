@@ -31,6 +31,8 @@ public abstract class ResultsTest : ViewsTest
         // A trip is only ever made to an unlocked place; its fish count in the shop.
         Trip.IsUnlocked = true;
         Fakes.ThisLocation = Trip;
+        foreach (var location in Db.ArrayLocation)
+            Store.Register("Location/" + location.Name, new Sprite("Location/" + location.Name, 10, 10));
         foreach (var species in Db.ArrayLocation.SelectMany(l => l.ArrayFish))
             foreach (var path in new[] { "Fish/" + species.Name, "Fish/" + species.Name + "_Shiny" })
                 Store.Register(path, new Sprite(path, 10, 10));
