@@ -40,9 +40,9 @@ public static class GameScene
         // (the chat bubble at its speaker) line up with whichever view is shown.
         int ui = CameraManager.LayerInterface;
         var canvas = UiKit.Canvas("CanvasUI", cameras.CameraTransition, PopupOrder, ui);
-        Fishing.ResultsLayout.Build(canvas.transform);
         var settings = SettingsLayout.Build(canvas.transform);
         ConfirmationLayout.Build(canvas.transform);
+        Fishing.ResultsLayout.Build(canvas.transform);
         var chat = PopupChat.Create(canvas.transform);
         // Until a speaker stands in the shop, the bubble waits where the owner talks.
         chat.transform.position = new Vector3(-1.65f + chat.OffsetPosition.X, 0.19f + chat.OffsetPosition.Y, chat.transform.position.Z);
