@@ -22,6 +22,7 @@ public sealed class PopupLocationEXP : PopupParent
 
     /// <summary>The Dream Land node that doubles a trip's location experience.</summary>
     public const string XPSurge = "XP Surge";
+    public const string FishAgainButtonName = "ButtonFishAgain";
 
     public GameObject? bg_effect;
     public GameObject? bg;
@@ -84,6 +85,7 @@ public sealed class PopupLocationEXP : PopupParent
 
         ThisLocation.AddEXP(gain);
         Views.Fishing.ShowButtonFishAgain();
+        StartCoroutine(TakeFishAgainButton());
         RefreshUI();
 
         if (TextPlusEXP is not null) TextPlusEXP.text = "+" + gain.ToString(CultureInfo.InvariantCulture);
@@ -92,6 +94,18 @@ public sealed class PopupLocationEXP : PopupParent
 
         Invoke(nameof(StartProcessEXP), 0.5f);
         Views.Tutorial.Tutorial_11();
+    }
+
+    /// <summary>
+    /// The fish-again button is the fishing view's, shown beside this popup: once the popup has
+    /// collected its own buttons, the controller pointer may also go to it.
+    /// </summary>
+    IEnumerator TakeFishAgainButton()
+    {
+        yield return null;
+        if (!IsActive || Scene.Active.Find(FishAgainButtonName)?.GetComponent<GenericButtonBehaviour>() is not { } button) yield break;
+        if (!ArrayButtons.Contains(button)) ArrayButtons.Add(button);
+        UiSeams.RefreshPointerPosition();
     }
 
     static float Fill(int exp, int max) => Math.Clamp(max <= 0 ? 1f : (float)exp / max, 0f, 1f);

@@ -173,6 +173,8 @@ public static class ResultsLayout
     static PopupLocationEXP LocationEXP(Transform canvas)
     {
         var root = UiKit.ModalRoot("PopupLocationEXP", canvas);
+        // The fishing view's fish-again button stands beside this popup and must stay clickable.
+        root.GetComponent<UIImage>()!.raycastTarget = false;
         var size = new Vector2(310f, 206f);
         var effect = UiKit.Rect("bg_effect", root, size);
         UiKit.Panel(effect, new PColor(1f, 0.97f, 0.8f, 0.5f), 12f, 0f, hits: false);

@@ -1,5 +1,6 @@
 using Game.Fishing;
 using Game.Framework;
+using Game.Platform;
 using Game.State;
 
 namespace Game.Tests.Fishing;
@@ -83,6 +84,18 @@ public class ResultsLocationTests : ResultsTest
         Assert.Equal("<wave>Shallow Reef", LocationEXP.TextNameLocation!.text);
         Assert.Equal("Location/Shallow Reef", LocationEXP.IconLocation!.sprite?.name);
         Assert.False(LocationEXP.canBack);
+    }
+
+    [Fact]
+    public void The_controller_pointer_can_reach_the_fishing_views_fish_again_button()
+    {
+        var hud = new GameObject("CanvasFishing", ui: true);
+        hud.AddComponent<Canvas>();
+        var fishAgain = Button("ButtonFishAgain", hud.transform, default, null);
+        OpenLocation(4);
+        Host.Run(2);
+        Assert.Equal(new[] { "ButtonClose", "ButtonFishAgain" }, LocationEXP.ArrayButtons.Select(b => b.name));
+        Assert.Same(fishAgain, LocationEXP.ArrayButtons[1]);
     }
 
     [Fact]
