@@ -96,7 +96,7 @@ public static class ResultsLayout
         row.Fish_Icon = iconImage;
 
         row.TextNew = Badge("TextNew", rt, "<bounce>NEW!</bounce>", UiKit.Red, PColor.white, new Vector2(-128f, 18f), 34f);
-        row.TextShiny = Badge("TextShiny", rt, "<shine>SHINY</shine>", Gold, UiKit.Ink, new Vector2(-92f, 18f), 40f);
+        row.TextShiny = Badge("TextShiny", rt, "SHINY", Gold, UiKit.Ink, new Vector2(-112f, -19f), 40f);
 
         row.TextName = UiKit.Label("TextName", rt, "", 12f, new Vector2(150f, 18f), new Vector2(-8f, 13f), TextAnchor.MiddleLeft);
         row.TextName.bold = true;
