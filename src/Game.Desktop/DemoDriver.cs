@@ -126,6 +126,13 @@ public sealed class DemoDriver : Behaviour
             case "dreamtree":
                 DreamTreeDemo();
                 break;
+            case "results":
+                ResultsDemo.Results(_frame, StartFrame);
+                if (_frame == StartFrame + 200) ResultsDemo.CloseCatch();
+                break;
+            case "credits":
+                ResultsDemo.Credits(_frame, StartFrame);
+                break;
             case "chat":
                 if (_frame == StartFrame)
                     PopupChat.SharedPopupChat?.ShowPopupChat(

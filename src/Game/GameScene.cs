@@ -38,6 +38,7 @@ public static class GameScene
         var canvas = UiKit.Canvas("CanvasUI", cameras.CameraTransition, SortingOrders.Popups, ui);
         var settings = SettingsLayout.Build(canvas.transform);
         ConfirmationLayout.Build(canvas.transform);
+        Fishing.ResultsLayout.Build(canvas.transform);
         PopupChat.Create(canvas.transform);
         TooltipLayout.Build(canvas.transform, cameras.CameraTransition);
         OverlayLayout.FrameTime(canvas.transform);

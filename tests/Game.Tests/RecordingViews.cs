@@ -35,8 +35,8 @@ public sealed class RecordingViews : IFishingView, ITripResults, IEnding, IShopV
     void Call(string what) => Calls.Add(what);
 
     public GameObject? ViewObject => null;
-    public _Location? ThisLocation => null;
-    public int CurrentFishing => 0;
+    public _Location? ThisLocation { get; set; }
+    public int CurrentFishing { get; set; }
     public void StartFishing(_Location location) => Call("start fishing " + location.Name);
     public void DelayedStartFishing() => Call("delayed start fishing");
     public void SetActiveFishingGame(bool active) => Call("fishing view " + (active ? "on" : "off"));
