@@ -27,6 +27,8 @@ public sealed class PopupChat : PopupParent
     public RichText? TextChatZelki;
     public Typewriter? TextTypewriter;
     public float BgHeightPerWord = 19f;
+    /// <summary>The widest a line may be, in interface units, before it wraps (under half the screen).</summary>
+    public float MaxTextWidth = 280f;
     public Vector2 OffsetPosition = new(0.48f, 0.46f);
     public Function? FuncCallback;
     public Function? FuncCallback_Array;
@@ -69,8 +71,10 @@ public sealed class PopupChat : PopupParent
 
         if (bg is not null)
         {
+            if (TextChatZelki is RichText rich) lineCount = FitWidth(rich, lineCount);
             LayoutRebuilder.ForceRebuildLayoutImmediate(bg);
             bg.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, lineCount == 1 ? 24f : BgHeightPerWord * lineCount);
+            KeepOnScreen();
             bg.localScale = new Vector3(1.25f, 0.8f, 1f);
             bg.gameObject.ScaleTo(Vector3.One, 0.2f, showWord);
         }
@@ -81,6 +85,35 @@ public sealed class PopupChat : PopupParent
         CanClick = false;
         UiSeams.OpenedPopup.Add(this);
         StartCoroutine(DelayOneFrame());
+    }
+
+    /// <summary>A speaker near the right edge would push the bubble off it: the bubble moves left until it fits.</summary>
+    void KeepOnScreen()
+    {
+        if (bg is null || transform.parent is not RectTransform area) return;
+        const float margin = 6f;
+        var at = transform.localPosition;
+        float right = area.rect.xMax - margin;
+        if (at.X + bg.rect.width > right)
+            transform.localPosition = new Vector3(MathF.Max(area.rect.xMin + margin, right - bg.rect.width), at.Y, at.Z);
+    }
+
+    /// <summary>
+    /// A line wider than <see cref="MaxTextWidth"/> would run off the screen: it wraps at that
+    /// width instead, and the bubble grows by the rows the wrap adds. Returns the rows to show.
+    /// </summary>
+    int FitWidth(RichText rich, int lineCount)
+    {
+        var size = rich.GetComponent<LayoutElement>() ?? rich.gameObject.AddComponent<LayoutElement>();
+        rich.wordWrap = false;
+        size.preferredWidth = -1f;
+        var natural = rich.GetPreferredValues(0f);
+        if (natural.X <= MaxTextWidth || natural.Y <= 0f) return lineCount;
+        rich.wordWrap = true;
+        size.preferredWidth = MaxTextWidth;
+        float rowHeight = natural.Y / Math.Max(1, lineCount);
+        int rows = (int)MathF.Round(rich.GetPreferredValues(MaxTextWidth).Y / rowHeight);
+        return Math.Max(lineCount, rows);
     }
 
     /// <summary>Shows the lines one per click; the click after the last runs the callback. The list is taken over.</summary>

@@ -70,6 +70,22 @@ public class PopupChatTests : TextTestBase
             Assert.True(Chat.bg.rect.width > narrow + 50f);
         }
 
+        [Fact]
+        public void A_line_too_long_for_the_screen_wraps_and_the_bubble_grows_a_row_per_wrap()
+        {
+            const string line = "You have some solid food in there, dear? I've been eating those disgusting rations for quite some time.";
+            Chat.ShowPopupChat(line, 1, null);
+            UntilTyped();
+            float padding = 16f;
+            Assert.InRange(Chat.bg!.rect.width, Chat.MaxTextWidth * 0.6f, Chat.MaxTextWidth + padding + 0.5f);
+            Assert.True(Chat.bg.rect.height >= Chat.BgHeightPerWord * 2, "height " + Chat.bg.rect.height);
+
+            Chat.ShowPopupChat("short", 1, null);
+            UntilTyped();
+            Assert.Equal(24f, Chat.bg.rect.height);
+            Assert.True(Chat.bg.rect.width < Chat.MaxTextWidth / 2);
+        }
+
         [Theory]
         [InlineData(false, 1f, 0.46f)]
         [InlineData(true, -2f, 3.46f)]
