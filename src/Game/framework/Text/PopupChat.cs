@@ -94,6 +94,8 @@ public sealed class PopupChat : PopupParent
         const float margin = 6f;
         var at = transform.localPosition;
         float right = area.rect.xMax - margin;
+        // A speaker outside this canvas's view (another view's camera) is left where it stands.
+        if (at.X < area.rect.xMin || at.X > area.rect.xMax) return;
         if (at.X + bg.rect.width > right)
             transform.localPosition = new Vector3(MathF.Max(area.rect.xMin + margin, right - bg.rect.width), at.Y, at.Z);
     }
