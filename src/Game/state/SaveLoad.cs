@@ -124,7 +124,10 @@ public static class SaveLoad
         try
         {
             var text = Engine.Files.ReadAllText(name);
-            return (PlayerDatabase)Deserialize(typeof(PlayerDatabase), text);
+            var db = (PlayerDatabase)Deserialize(typeof(PlayerDatabase), text);
+            int mends = SaveRepair.Repair(db);
+            if (mends > 0) Debug.LogWarning("Save file " + name + ": " + mends.ToString(CultureInfo.InvariantCulture) + " value(s) no play can reach were mended");
+            return db;
         }
         catch (Exception e)
         {
