@@ -153,7 +153,7 @@ public static class SaveLoad
         catch (Exception e)
         {
             // It must not be written over; saving stays off for this run rather than lose it.
-            _writeBlocked = "the damaged save " + PathOf(name) + " could not be moved aside (" + e.Message + ")";
+            _writeBlocked = "saving is off so that the damaged save " + PathOf(name) + " is not written over: it could not be moved aside (" + e.Message + ")";
             Debug.LogError("Damaged save " + name + " could not be moved aside: " + e.Message + "; saving is off for this run.");
             return null;
         }
