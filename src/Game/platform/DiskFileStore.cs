@@ -80,11 +80,19 @@ public sealed class DiskFileStore : IFileStore
     }
 
     /// <summary>
-    /// Writes a temporary file next to the target and forces it to disk, renames the old file to
-    /// the backup name, then renames the temporary file over the target, and forces the folder to
-    /// disk. Renames only, never a copy into an existing file: at every instant the folder holds
-    /// the old content whole under the target or the backup name, or the new content whole under
-    /// the target.
+    /// Whether the old file becomes the backup through a second name (a hard link, renamed over the
+    /// old backup), so the target is never missing. Without it, or where the system or the file
+    /// system has no hard links, the old file is renamed to the backup name, and for a moment
+    /// only the backup holds it.
+    /// </summary>
+    public bool LinkBackups { get; init; } = true;
+
+    /// <summary>
+    /// Writes a temporary file next to the target and forces it to disk, makes the old file the
+    /// backup (see <see cref="LinkBackups"/>), then renames the temporary file over the target,
+    /// and forces the folder to disk. Renames and links only, never a copy into an existing file:
+    /// at every instant the folder holds the old content whole under the target or the backup
+    /// name, or the new content whole under the target.
     /// </summary>
     public void WriteAllTextAtomic(string name, string text, string? backupName)
     {
@@ -104,7 +112,7 @@ public sealed class DiskFileStore : IFileStore
             AfterStep?.Invoke(StepTemporaryWritten);
             if (backup is not null && File.Exists(target))
             {
-                File.Move(target, backup, overwrite: true);
+                if (!TryLinkAsBackup(target, backup)) File.Move(target, backup, overwrite: true);
                 AfterStep?.Invoke(StepOldKept);
             }
             File.Move(temp, target, overwrite: true);
@@ -113,9 +121,28 @@ public sealed class DiskFileStore : IFileStore
         catch
         {
             TryDelete(temp);
+            if (backup is not null) TryDelete(backup + ".tmp");
             throw;
         }
         SyncFolder(Folder);
+    }
+
+    /// <summary>Gives the old file the backup name as a second name, replacing the old backup; false where links cannot be made.</summary>
+    bool TryLinkAsBackup(string target, string backup)
+    {
+        if (!LinkBackups || !(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS())) return false;
+        var linkTemp = backup + ".tmp";
+        try
+        {
+            TryDelete(linkTemp); // left by a write that stopped here
+            if (Unix.link(target, linkTemp) != 0) return false; // a file system without hard links
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+        File.Move(linkTemp, backup, overwrite: true);
+        return true;
     }
 
     static IOException FolderInTheWay(string path) =>
@@ -155,6 +182,9 @@ public sealed class DiskFileStore : IFileStore
 
         [DllImport("libc", SetLastError = true)]
         internal static extern int fsync(int fd);
+
+        [DllImport("libc", SetLastError = true)]
+        internal static extern int link([MarshalAs(UnmanagedType.LPUTF8Str)] string existing, [MarshalAs(UnmanagedType.LPUTF8Str)] string created);
 
         [DllImport("libc", SetLastError = true)]
         internal static extern int close(int fd);

@@ -78,10 +78,12 @@ public class DiskFileStoreTests : EngineTest
             Assert.Equal(new[] { "save.bak", "save.txt" }, Directory.GetFiles(_dir.Path).Select(Path.GetFileName).Order());
         }
 
-        [Fact]
-        public void At_every_step_the_old_content_is_whole_under_one_of_its_names_or_the_new_one_is_in_place()
+        [Theory]
+        [InlineData(true)]
+        [InlineData(false)]
+        public void At_every_step_the_old_content_is_whole_under_one_of_its_names_or_the_new_one_is_in_place(bool links)
         {
-            var store = new DiskFileStore(_dir.Path);
+            var store = new DiskFileStore(_dir.Path) { LinkBackups = links };
             store.WriteAllTextAtomic("save.txt", "old", "save.bak");
             store.WriteAllTextAtomic("save.txt", "older", "save.bak"); // a backup to be replaced
             store.WriteAllTextAtomic("save.txt", "old", "save.bak");
@@ -94,9 +96,11 @@ public class DiskFileStoreTests : EngineTest
             Assert.Equal(new (string, string?, string?)[]
             {
                 (DiskFileStore.StepTemporaryWritten, "old", "older"),
-                (DiskFileStore.StepOldKept, null, "old"), // renamed, never copied into the old backup
+                // Linked or renamed, never copied into the old backup; linked, the save stays in place.
+                (DiskFileStore.StepOldKept, links ? "old" : null, "old"),
                 (DiskFileStore.StepNewInPlace, "new", "old"),
             }, seen);
+            Assert.Equal(new[] { "save.bak", "save.txt" }, Directory.GetFiles(_dir.Path).Select(Path.GetFileName).Order());
         }
 
         [Fact]

@@ -69,12 +69,15 @@ public sealed class DiskSaveTests : EngineTest
     sealed class Killed : Exception { }
 
     [Theory]
-    [InlineData(DiskFileStore.StepTemporaryWritten, 2)]
-    [InlineData(DiskFileStore.StepOldKept, 2)] // the save is gone for a moment; its backup is the old save whole
-    [InlineData(DiskFileStore.StepNewInPlace, 3)]
-    public void A_save_stopped_between_its_steps_leaves_a_complete_save_that_loads(string step, int loads)
+    [InlineData(DiskFileStore.StepTemporaryWritten, true, 2)]
+    [InlineData(DiskFileStore.StepOldKept, true, 2)]
+    [InlineData(DiskFileStore.StepNewInPlace, true, 3)]
+    [InlineData(DiskFileStore.StepTemporaryWritten, false, 2)]
+    [InlineData(DiskFileStore.StepOldKept, false, 2)] // renamed, the save is gone for a moment; its backup is the old save whole
+    [InlineData(DiskFileStore.StepNewInPlace, false, 3)]
+    public void A_save_stopped_between_its_steps_leaves_a_complete_save_that_loads(string step, bool links, int loads)
     {
-        var store = new DiskFileStore(_folder.Path);
+        var store = new DiskFileStore(_folder.Path) { LinkBackups = links };
         Engine.Files = store;
         var db = new PlayerDatabase();
         db.Ctr();
