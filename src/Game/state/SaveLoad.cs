@@ -7,7 +7,8 @@ namespace Game.State;
 /// The save file: the player database as one compact JSON text in the data folder. Every write
 /// replaces the file atomically and keeps the previous one as the backup; a file that cannot be
 /// read is never written over: it is moved aside under a name that says so, and the backup is
-/// tried before a new game starts.
+/// tried before a new game starts. A file that reads but holds values no play can reach is
+/// mended as it loads (<see cref="SaveRepair"/>).
 /// </summary>
 public static class SaveLoad
 {
