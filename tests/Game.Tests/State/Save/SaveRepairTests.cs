@@ -156,10 +156,12 @@ public class SaveRepairTests : RootTest
         AssertReachable(Db);
     }
 
-    [Fact]
-    public void A_save_play_wrote_reads_back_exactly_without_a_mend()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_save_play_wrote_reads_back_exactly_without_a_mend(bool lateGame)
     {
-        var stored = LateGameText();
+        var stored = lateGame ? LateGameText() : Golden("NewGame.json");
         Files.Inner.WriteAllText(SaveName, stored);
         var loaded = SaveLoad.LoadGame(SaveName)!;
         Assert.DoesNotContain(Log.Lines, l => l.Message.StartsWith("Save repaired: ", StringComparison.Ordinal));
