@@ -133,4 +133,47 @@ public class CoreBenchmarks
         for (int i = 0; i < N; i++) length += _qa[i].print().Length;
         return length;
     }
+
+    /// <summary>
+    /// Pairs a damaged save can hold: zero counts at the ends of the int range with ordinary, zero,
+    /// negative and non-finite mantissas. The stepwise rules would loop about 2^31 times on most.
+    /// </summary>
+    static readonly double_qolvi[] Damaged =
+    {
+        new() { _Value = 42, _ZeroCount = int.MinValue },
+        new() { _Value = double.NaN, _ZeroCount = int.MinValue },
+        new() { _Value = 0, _ZeroCount = int.MaxValue },
+        new() { _Value = -1, _ZeroCount = int.MaxValue },
+        new() { _Value = -1e308, _ZeroCount = int.MinValue },
+        new() { _Value = double.Epsilon, _ZeroCount = int.MaxValue },
+        new() { _Value = 2.5e9, _ZeroCount = int.MaxValue - 5 },
+        new() { _Value = double.NegativeInfinity, _ZeroCount = int.MaxValue },
+    };
+
+    /// <summary>Money values as a save holds them, normalised again (what a load does with each pair).</summary>
+    [Benchmark(Baseline = true, OperationsPerInvoke = N), BenchmarkCategory("Normalise")]
+    public double NormaliseMoney()
+    {
+        double sum = 0;
+        for (int i = 0; i < N; i++)
+        {
+            var q = _qa[i];
+            q.normalized(false);
+            sum += q._Value + q._ZeroCount;
+        }
+        return sum;
+    }
+
+    [Benchmark(OperationsPerInvoke = N), BenchmarkCategory("Normalise")]
+    public double NormaliseDamaged()
+    {
+        double sum = 0;
+        for (int i = 0; i < N; i++)
+        {
+            var q = Damaged[i & 7];
+            q.normalized(false);
+            sum += q._ZeroCount + (double.IsFinite(q._Value) ? q._Value : 1);
+        }
+        return sum;
+    }
 }

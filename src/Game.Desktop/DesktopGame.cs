@@ -66,8 +66,8 @@ public sealed class DesktopGame
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine(GameInfo.Title + " cannot use its " + what + " folder " + folder + ": " + e.Message +
-                " Make it writable, or start the game with --data-dir DIR to keep its files elsewhere.");
+            Console.Error.WriteLine(GameInfo.Title + " cannot use its " + what + " folder " + folder + ": " + DataFolders.WhyUnusable(folder, e.Message) +
+                ", or start the game with --data-dir DIR to keep its files elsewhere.");
             return false;
         }
     }

@@ -233,11 +233,26 @@ public struct double_qolvi
 
             if (_ZeroCount < 0)
             {
-                for (int i = _ZeroCount; i < 0; i++) _Value /= 10;
+                // One division at a time, as the rule reads. Once the mantissa is 0, infinite or
+                // not a number, further divisions leave it as it is, so a damaged zero count of
+                // -2^31 costs some 650 divisions at most rather than 2^31.
+                for (int i = _ZeroCount; i < 0; i++)
+                {
+                    _Value /= 10;
+                    if (_Value == 0 || !double.IsFinite(_Value)) break;
+                }
                 _ZeroCount = 0;
             }
             while (_Value < 1 && _ZeroCount > 0)
             {
+                // 0 and -infinity stay as they are when multiplied by 10: the loop would only count
+                // the zero count down to 0. Any other mantissa reaches 1 or -infinity within some
+                // 650 steps, whatever the zero count.
+                if (_Value == 0 || double.IsNegativeInfinity(_Value))
+                {
+                    _ZeroCount = 0;
+                    break;
+                }
                 _Value *= 10;
                 _ZeroCount--;
             }

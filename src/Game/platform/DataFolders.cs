@@ -35,6 +35,31 @@ public static class DataFolders
         _ => Path.Combine(Absolute(env("XDG_CONFIG_HOME")) ?? Path.Combine(home, ".config"), game),
     };
 
+    /// <summary>
+    /// Why a folder cannot be used, for the player: a file that stands where the folder, or one of
+    /// the folders above it, belongs is named (making anything writable would not help then);
+    /// otherwise the system's reason, and that the folder must be writable.
+    /// </summary>
+    public static string WhyUnusable(string folder, string reason) =>
+        FileInTheWay(folder) is { } file
+            ? file + " is a file where the game needs a folder. Move or rename that file"
+            : reason + " Make it writable";
+
+    /// <summary>The file that stands where the folder or one above it belongs; null when there is none.</summary>
+    public static string? FileInTheWay(string folder)
+    {
+        try
+        {
+            for (var dir = Path.GetFullPath(folder); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+            {
+                if (File.Exists(dir)) return dir;
+                if (Directory.Exists(dir)) return null;
+            }
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or NotSupportedException or UnauthorizedAccessException) { }
+        return null;
+    }
+
     static string UserHome()
     {
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);

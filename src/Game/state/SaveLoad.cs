@@ -7,7 +7,8 @@ namespace Game.State;
 /// The save file: the player database as one compact JSON text in the data folder. Every write
 /// replaces the file atomically and keeps the previous one as the backup; a file that cannot be
 /// read is never written over: it is moved aside under a name that says so, and the backup is
-/// tried before a new game starts.
+/// tried before a new game starts. A file that reads but holds values no play can reach is
+/// mended as it loads (<see cref="SaveRepair"/>).
 /// </summary>
 public static class SaveLoad
 {
@@ -124,7 +125,10 @@ public static class SaveLoad
         try
         {
             var text = Engine.Files.ReadAllText(name);
-            return (PlayerDatabase)Deserialize(typeof(PlayerDatabase), text);
+            var db = (PlayerDatabase)Deserialize(typeof(PlayerDatabase), text);
+            int mends = SaveRepair.Repair(db);
+            if (mends > 0) Debug.LogWarning("Save file " + name + ": " + mends.ToString(CultureInfo.InvariantCulture) + " value(s) no play can reach were mended");
+            return db;
         }
         catch (Exception e)
         {
@@ -150,7 +154,7 @@ public static class SaveLoad
         catch (Exception e)
         {
             // It must not be written over; saving stays off for this run rather than lose it.
-            _writeBlocked = "the damaged save " + PathOf(name) + " could not be moved aside (" + e.Message + ")";
+            _writeBlocked = "saving is off so that the damaged save " + PathOf(name) + " is not written over: it could not be moved aside (" + e.Message + ")";
             Debug.LogError("Damaged save " + name + " could not be moved aside: " + e.Message + "; saving is off for this run.");
             return null;
         }

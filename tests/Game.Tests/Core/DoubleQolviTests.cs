@@ -35,6 +35,29 @@ public class DoubleQolviTests
             AssertForm(q, mantissa, expectedZeroCount);
         }
 
+        /// <summary>
+        /// Stored pairs that no operation makes (a damaged save): the rules' loops would step 2^31
+        /// times; each ends at once where the loops would end.
+        /// </summary>
+        [Theory]
+        [InlineData(42, int.MinValue, 0.0, 0, 90)]
+        [InlineData(double.NaN, int.MinValue, double.NaN, 0, 90)]
+        [InlineData(-1e308, int.MinValue, -0.0, 0, 90)]
+        [InlineData(double.NegativeInfinity, int.MinValue, double.NegativeInfinity, 0, 90)]
+        [InlineData(0, int.MaxValue, 0.0, 0, 90)]
+        [InlineData(-0.0, int.MaxValue, -0.0, 0, 90)]
+        [InlineData(-1, int.MaxValue, double.NegativeInfinity, 0, 90)] // multiplied by 10 until it overflows
+        [InlineData(double.NegativeInfinity, int.MaxValue, double.NegativeInfinity, 0, 90)]
+        [InlineData(2.5e9, int.MaxValue - 5, 0.0, 0, 89)] // the count wraps below 0 in the first pass
+        public void Extreme_zero_counts_end_where_the_rules_end(double value, int zeroCount, double mantissa, int expectedZeroCount, int budget)
+        {
+            var q = Q(value, zeroCount);
+            q.normalized(false);
+            Assert.Equal(expectedZeroCount, q._ZeroCount);
+            Assert.Equal(BitConverter.DoubleToInt64Bits(mantissa), BitConverter.DoubleToInt64Bits(q._Value));
+            Assert.Equal(budget, double_qolvi.limitRecursive);
+        }
+
         [Fact]
         public void A_difference_below_one_moves_down_a_group()
         {
@@ -350,6 +373,18 @@ public class DoubleQolviTests
         [InlineData(5, int.MaxValue - 4)]
         [InlineData(5, int.MaxValue - 1)]
         [InlineData(1e18, 1_000_000_002)]
+        // Far from any zero count play makes, yet near enough for the stepwise rules to finish.
+        [InlineData(5, -1_000_000)]
+        [InlineData(double.NaN, -1_000_000)]
+        [InlineData(double.MaxValue, -1_000_000)]
+        [InlineData(-3, 1_000_000)]
+        [InlineData(0, 3_000_000)]
+        [InlineData(-0.0, 3_000_001)]
+        [InlineData(double.NegativeInfinity, 3_000_000)]
+        [InlineData(double.NaN, 3_000_000)]
+        [InlineData(1e-300, int.MaxValue - 20)]
+        [InlineData(double.Epsilon, int.MaxValue)]
+        [InlineData(-1e-300, 3_000_000)]
         public void Near_the_largest_zero_counts(double v, int z)
         {
             Check("normalised", () => Normalised(v, z), () => { var q = Q(v, z); q.normalized(false); return q; }, 0);
@@ -535,6 +570,8 @@ public class DoubleQolviTests
         [InlineData(1500, 3, "1.50M", "1.50e6")]
         [InlineData(999.7, 3, "1.00M", "1.00e6")]
         [InlineData(2.5, 9, "2.50B", "2.50e9")]
+        [InlineData(100, 9, "100B", "100e9")] // exactly 100 of a unit takes its first three digits, not two decimals
+        [InlineData(100, 6, "100M", "100e6")]
         [InlineData(1, 5187, "1.00zzZZ", "1.00e5187")]
         [InlineData(1, 5190, "A Lot!", "1.00e5190")]
         [InlineData(-500, 0, "-500", "-500")]

@@ -78,6 +78,59 @@ public class DiskFileStoreTests : EngineTest
             Assert.Equal(new[] { "save.bak", "save.txt" }, Directory.GetFiles(_dir.Path).Select(Path.GetFileName).Order());
         }
 
+        [Theory]
+        [InlineData(true)]
+        [InlineData(false)]
+        public void At_every_step_the_old_content_is_whole_under_one_of_its_names_or_the_new_one_is_in_place(bool links)
+        {
+            var store = new DiskFileStore(_dir.Path) { LinkBackups = links };
+            store.WriteAllTextAtomic("save.txt", "old", "save.bak");
+            store.WriteAllTextAtomic("save.txt", "older", "save.bak"); // a backup to be replaced
+            store.WriteAllTextAtomic("save.txt", "old", "save.bak");
+            var seen = new List<(string Step, string? Save, string? Backup)>();
+            string? Text(string name) => File.Exists(_dir.File(name)) ? File.ReadAllText(_dir.File(name)) : null;
+            store.AfterStep = step => seen.Add((step, Text("save.txt"), Text("save.bak")));
+
+            store.WriteAllTextAtomic("save.txt", "new", "save.bak");
+
+            Assert.Equal(new (string, string?, string?)[]
+            {
+                (DiskFileStore.StepTemporaryWritten, "old", "older"),
+                // Linked or renamed, never copied into the old backup; linked, the save stays in place.
+                (DiskFileStore.StepOldKept, links ? "old" : null, "old"),
+                (DiskFileStore.StepNewInPlace, "new", "old"),
+            }, seen);
+            Assert.Equal(new[] { "save.bak", "save.txt" }, Directory.GetFiles(_dir.Path).Select(Path.GetFileName).Order());
+        }
+
+        [Fact]
+        public void Reading_refuses_bytes_that_are_not_utf8_and_drops_a_byte_order_mark()
+        {
+            var store = new DiskFileStore(_dir.Path);
+            File.WriteAllBytes(_dir.File("bad.txt"), [(byte)'{', 0xC3, 0x28, (byte)'}']);
+            var e = Assert.Throws<IOException>(() => store.ReadAllText("bad.txt"));
+            Assert.Contains("not UTF-8", e.Message);
+            File.WriteAllBytes(_dir.File("bom.txt"), [0xEF, 0xBB, 0xBF, (byte)'h', 0xC3, 0xA9]);
+            Assert.Equal("hé", store.ReadAllText("bom.txt"));
+        }
+
+        [Fact]
+        public void A_folder_where_the_save_or_its_backup_belongs_is_named_in_the_error()
+        {
+            var store = new DiskFileStore(_dir.Path);
+            Directory.CreateDirectory(_dir.File("save.txt"));
+            var e = Assert.Throws<IOException>(() => store.WriteAllTextAtomic("save.txt", "x", "save.bak"));
+            Assert.Contains(_dir.File("save.txt") + " is a folder", e.Message);
+            Assert.Contains("Move or rename that folder", e.Message);
+
+            Directory.Delete(_dir.File("save.txt"));
+            store.WriteAllTextAtomic("save.txt", "old", "save.bak");
+            Directory.CreateDirectory(_dir.File("save.bak"));
+            e = Assert.Throws<IOException>(() => store.WriteAllTextAtomic("save.txt", "new", "save.bak"));
+            Assert.Contains(_dir.File("save.bak") + " is a folder", e.Message);
+            Assert.Equal("old", store.ReadAllText("save.txt"));
+        }
+
         [Fact]
         public void A_failed_write_leaves_the_old_file_whole()
         {

@@ -51,3 +51,29 @@ public class DataFoldersTests
         Assert.Equal(expected, ConfigFolder("G", OperatingSystemKind.Linux, Env, Home));
     }
 }
+
+public sealed class FolderInTheWayTests : IDisposable
+{
+    readonly TempFolder _dir = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    [Theory]
+    [InlineData("data", "data")] // the folder itself is a file
+    [InlineData("share", "share/game")] // a folder above it is
+    public void A_file_where_the_folder_belongs_is_named(string file, string folder)
+    {
+        File.WriteAllText(_dir.File(file), "");
+        var path = _dir.File(folder);
+        Assert.Equal(_dir.File(file), FileInTheWay(path));
+        Assert.Equal(_dir.File(file) + " is a file where the game needs a folder. Move or rename that file", WhyUnusable(path, "Access denied."));
+    }
+
+    [Fact]
+    public void Otherwise_the_reason_stands_and_the_folder_must_be_writable()
+    {
+        var path = _dir.File("new/data");
+        Assert.Null(FileInTheWay(path));
+        Assert.Equal("Access denied. Make it writable", WhyUnusable(path, "Access denied."));
+    }
+}

@@ -238,6 +238,7 @@ public class SaveJsonTests
         [InlineData("-2.5e3", -2500.0)]
         [InlineData("Infinity", double.PositiveInfinity)]
         [InlineData("-Infinity", double.NegativeInfinity)]
+        [InlineData("NaN", double.NaN)] // the writer's word for it
         public void A_double_reads_from_integer_or_decimal_form(string text, double expected)
         {
             var back = Read("{\"Money\":{\"_Value\":" + text + ",\"_ZeroCount\":3}}");
@@ -250,6 +251,18 @@ public class SaveJsonTests
         {
             var back = Read("\uFEFF { \"Seconds\" : 4 ,\n\t\"Cloud\" : \"c\" }\r\n");
             Assert.Equal((4, "c"), (back.Seconds, back.Cloud));
+        }
+
+        [Theory]
+        [InlineData("{ \"Records\" : [ {\"index\":\"a\"} ,\n\t{\"index\":\"b\"} ] , \"Seconds\":2}", 2, 2, null)]
+        [InlineData("{\"Records\":[],\"Places\":[ ],\"Extra\":{},\"More\":{ },\"Seconds\":3}", 0, 3, null)]
+        [InlineData("{}", 0, 0, null)]
+        [InlineData("{ }", 0, 0, null)]
+        [InlineData("{\"Cloud\":\"a\\/b\\/\"}", 0, 0, "a/b/")]
+        public void Blanks_inside_lists_empty_objects_and_lists_and_the_slash_escape_are_read(string text, int records, int seconds, string? cloud)
+        {
+            var back = Read(text);
+            Assert.Equal((records, seconds, cloud), (back.Records.Count, back.Seconds, back.Cloud));
         }
     }
 
@@ -280,18 +293,37 @@ public class SaveJsonTests
         [InlineData("{\"Cloud\":5}", "text")]
         [InlineData("{\"Records\":[{\"category\":\"Gamma\"}]}", "Tag")]
         [InlineData("{\"Places\":[{\"IsOpen\":1,\"$type\":\"Harbour\"}]}", "true or false")]
+        [InlineData("{\"Seconds\":4 \"Cloud\":null}", "',' or '}' was expected")]
+        [InlineData("{\"Records\":[{\"index\":\"a\"} {\"index\":\"b\"}]}", "',' or ']' was expected")]
+        [InlineData("{\"Seconds\" 4}", "':' was expected")]
+        [InlineData("{\"Seconds\":-}", "broken number")]
+        [InlineData("{\"Money\":{\"_Value\":1.}}", "broken number")]
+        [InlineData("{\"Money\":{\"_Value\":1e}}", "broken number")]
+        [InlineData("{\"Money\":{\"_Value\":1e+}}", "broken number")]
+        [InlineData("{\"Money\":{\"_Value\":-Inf}}", "unexpected word")]
         public void Is_refused_with_a_reason(string text, string reason)
         {
             var e = Assert.Throws<SaveFormatException>(() => Read(text));
             Assert.Contains(reason, e.Message);
         }
 
-        [Fact]
-        public void Deep_nesting_is_refused_before_it_exhausts_the_stack()
+        [Theory]
+        [InlineData("[", "]")]
+        [InlineData("{\"a\":", "}")]
+        [InlineData("[{\"a\":", "}]")]
+        public void Deep_nesting_is_refused_before_it_exhausts_the_stack(string open, string close)
         {
-            var text = "{\"Extra\":" + new string('[', 100_000) + new string(']', 100_000) + "}";
+            var text = "{\"Extra\":" + string.Concat(Enumerable.Repeat(open, 100_000)) + "1" + string.Concat(Enumerable.Repeat(close, 100_000)) + "}";
             var e = Assert.Throws<SaveFormatException>(() => Read(text));
             Assert.Contains("too deep", e.Message);
+        }
+
+        [Fact]
+        public void Nesting_up_to_the_limit_is_read()
+        {
+            int levels = SaveJsonReader.MaxDepth - 1; // the root object is the first level
+            var text = "{\"Extra\":" + string.Concat(Enumerable.Repeat("{\"a\":", levels)) + "1" + new string('}', levels) + ",\"Seconds\":5}";
+            Assert.Equal(5, Read(text).Seconds);
         }
     }
 }

@@ -128,6 +128,7 @@ public class SaveLoadTests
                 { "not JSON", "PK\u0003\u0004 not a save" },
                 { "unknown class", good.Replace("\"$type\":\"Herring\"", "\"$type\":\"System.Diagnostics.Process\"") },
                 { "wrong value kind", good.Replace("\"Playtime\":0", "\"Playtime\":\"many\"") },
+                { "objects nested too deep", good.Replace("\"Playtime\":0", "\"Deep\":" + string.Concat(Enumerable.Repeat("{\"a\":", 5000)) + "0" + new string('}', 5000) + ",\"Playtime\":0") },
             };
         }
 
@@ -213,6 +214,25 @@ public class SaveLoadTests
             Assert.Equal("{", Files.Files[SaveName]);
             Assert.Empty(Files.WriteTimes);
             Assert.Contains(Shown, s => s.StartsWith("SAVE FAILED: ", StringComparison.Ordinal));
+            // The first message the player sees says why nothing is saved.
+            Assert.Contains("saving is off", Shown[0]);
+            Assert.Contains("/data/" + SaveName, Shown[0]);
+        }
+
+        [Fact]
+        public void A_missing_save_beside_a_damaged_backup_starts_a_new_game_and_says_so()
+        {
+            Files.Inner.WriteAllText(BackupName, "{\"Playtime\":");
+            StartRoot();
+            Host.RunSeconds(1.1f);
+            Assert.Empty(Db.ArrayFish);
+            Assert.Equal(5.0, Db.PlayerMoney._Value);
+            Assert.Equal("{\"Playtime\":", Files.Files[DamagedBackup]);
+            var notice = Assert.Single(Shown);
+            Assert.Contains("backup could not be read", notice);
+            Assert.Contains("/data/" + DamagedBackup, notice);
+            Assert.Contains("A new game was started.", notice);
+            Assert.Equal(Golden("NewGame.json"), Files.Files[SaveName]);
         }
 
         [Fact]
