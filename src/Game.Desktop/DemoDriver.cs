@@ -66,11 +66,52 @@ public sealed class DemoDriver : Behaviour
             case "notice":
                 if (_frame == StartFrame) GameServices.Current.ReportProgress("ACH_Demo_Notice", 100, _ => { });
                 break;
+            case "shop":
+            case "shop-list":
+            case "shop-unlock":
+            case "shop-pay":
+            case "shop-upgrade":
+                ShopDemo();
+                break;
             case "chat":
                 if (_frame == StartFrame)
                     PopupChat.SharedPopupChat?.ShowPopupChat(
                         "Welcome to Corvalen! <wave>Look at the fish</wave>, they <shake>love</shake> you!", 1, null);
                 break;
         }
+    
+    /// <summary>The shop: a run with some money, fish and the first location levelled, then the popup the demo names.</summary>
+    void ShopDemo()
+    {
+        if (PlayerDatabase.SharedPlayerDatabase is not { } db) return;
+        if (_frame == 2)
+        {
+            db.PlayerMoney = 1_480;
+            db.ArrayLocation[0].Level = 1;
+            db.ArrayLocation[0].EXP = 3;
+            foreach (var fish in db.ArrayLocation[0].ArrayFish.GetRange(0, 3)) db.GetFishByFish(fish);
+            db.SetSaveObject("Level_CustomerPerMinute", 1, ObjectSaved.enumCategory.PlayerProgress);
+            db.CalculateMoneyPerCustomer();
+            db.CalculateCustomerPerMinute();
+        }
+        if (_frame != StartFrame) return;
+        switch (_demo)
+        {
+            case "shop-list":
+                Game.Shop.PopupChooseLocation.SharedPopupChooseLocation?.ButtonClick("ButtonFishing");
+                break;
+            case "shop-unlock":
+                Game.Shop.PopupChooseLocation.SharedPopupChooseLocation?.ButtonClick("ButtonFishing");
+                Game.Shop.PopupChooseLocation.SharedPopupChooseLocation?.ArrayPrefabLocation[1].FuncClick();
+                break;
+            case "shop-pay":
+                Game.Shop.PopupChooseLocation.SharedPopupChooseLocation?.ButtonClick("ButtonFishing");
+                Game.Shop.PopupChooseLocation.SharedPopupChooseLocation?.ShowConfirmChoose(db.ArrayLocation[0]);
+                break;
+            case "shop-upgrade":
+                Game.Shop.PopupUpgrade.SharedPopupUpgrade?.ButtonClick("ButtonUpgrade");
+                break;
+        }
     }
+}
 }
