@@ -254,7 +254,7 @@ public static class ShopArt
     static PixelImage UpArrow()
     {
         var img = new PixelImage(64, 64);
-        var arrow = Shape.Polygon(new Vector2(32, 6), new Vector2(56, 32), new Vector2(42, 32), new Vector2(42, 58), new Vector2(22, 58), new Vector2(22, 32), new Vector2(8, 32));
+        var arrow = Shape.Triangle(32, 6, 58, 34, 6, 34).Union(Shape.Rect(22, 30, 20, 28, 3));
         img.PaintOutlined(arrow, new Rgba(255, 236, 120), Ink, 3f);
         return img;
     }

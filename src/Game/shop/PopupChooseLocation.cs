@@ -105,17 +105,25 @@ public sealed class PopupChooseLocation : PopupParent
             var tile = GetPrefabLocation();
             if (tile is null) break;
             tile.Ctr(location);
-            PlaceTile(tile, placed++);
+            placed++;
         }
+        PlaceTiles(placed);
         StartCoroutine(DelayOneFrame());
     }
 
-    void PlaceTile(PrefabLocation tile, int index)
+    /// <summary>The shown tiles in rows from the top, each row centred.</summary>
+    void PlaceTiles(int count)
     {
-        if (tile.transform is not RectTransform rt) return;
-        int col = index % Math.Max(1, TileColumns), row = index / Math.Max(1, TileColumns);
-        float x0 = -(TileColumns - 1) * 0.5f * TileStep.X;
-        rt.anchoredPosition = new Vector2(x0 + col * TileStep.X, -TileStep.Y * 0.5f - row * TileStep.Y);
+        int columns = Math.Max(1, TileColumns), index = 0;
+        foreach (var tile in ArrayPrefabLocation)
+        {
+            if (!tile.gameObject.activeSelf || tile.transform is not RectTransform rt) continue;
+            int col = index % columns, row = index / columns;
+            int inRow = Math.Min(columns, count - row * columns);
+            float x0 = -(inRow - 1) * 0.5f * TileStep.X;
+            rt.anchoredPosition = new Vector2(x0 + col * TileStep.X, -TileStep.Y * 0.5f - row * TileStep.Y);
+            index++;
+        }
     }
 
     /// <summary>The first hidden pooled tile; when all are in use, a copy of the first one.</summary>
