@@ -63,11 +63,14 @@ public static class ShopLayout
         var pay = ContinuePopup(canvasUI.transform);
         var unlock = UnlockPopup(canvasUI.transform);
         var list = LocationPopup(canvasUI.transform);
-        // Under everything built before: the question asked from the upgrade shop must show above it.
-        upgrade.transform.SetAsFirstSibling();
-        pay.transform.SetAsFirstSibling();
-        unlock.transform.SetSiblingIndex(1);
-        list.transform.SetAsFirstSibling();
+        // Right above the settings popup and under everything else built before: the question
+        // asked from the upgrade shop, the chat and the messages must show above them. The list
+        // lies under the unlock and the payment that open from it.
+        int at = settings.transform.GetSiblingIndex() + 1;
+        list.transform.SetSiblingIndex(at);
+        unlock.transform.SetSiblingIndex(at + 1);
+        pay.transform.SetSiblingIndex(at + 2);
+        upgrade.transform.SetSiblingIndex(at + 3);
 
         var hud = Hud(view.GetComponent<EngineAquarium>()!, shopCamera, list, upgrade, settings);
         if (joystick is not null)

@@ -220,6 +220,9 @@ public class Controller_pointer : GameSceneTest
 
             Press(Key.U);
             Assert.True(JoystickManager.IsActive);
+            // The pointer starts on the first shop button; the settings gear is above it.
+            Assert.Equal("ButtonFishing", joystick.ActivePointer!.name);
+            Press(Key.UpArrow);
             Assert.Equal("ButtonSetting", joystick.ActivePointer!.name);
             Assert.Same(joystick.ActivePointer.transform, joystick.PointerButton!.transform.parent);
 
