@@ -38,7 +38,7 @@ public sealed class EngineAquarium : Behaviour, IShopView
     public const int MaxHintShowings = 7;
 
     // The HUD is rewritten every 6th frame; texts are only rebuilt when the numbers behind them move.
-    double_qolvi _shownMoney, _shownPerCust, _shownPerMin;
+    (int, double) _shownMoney, _shownPerCust, _shownPerMin;
     int _shownCustomers = int.MinValue, _shownPearls = int.MinValue;
     bool _hudWritten;
 
@@ -96,9 +96,9 @@ public sealed class EngineAquarium : Behaviour, IShopView
         }
         bool all = !_hudWritten;
         _hudWritten = true;
-        if (all || !SameValue(_shownMoney, db.PlayerMoney))
+        if (all || _shownMoney != DisplayKey(db.PlayerMoney))
         {
-            _shownMoney = db.PlayerMoney;
+            _shownMoney = DisplayKey(db.PlayerMoney);
             if (TextMoneyNumber is not null) TextMoneyNumber.text = MoneyText(db);
         }
         if (all || _shownCustomers != db.CustomerPerMin)
@@ -106,14 +106,14 @@ public sealed class EngineAquarium : Behaviour, IShopView
             _shownCustomers = db.CustomerPerMin;
             if (TextCustomerPerMin is not null) TextCustomerPerMin.text = CustomersText(db.CustomerPerMin);
         }
-        if (all || !SameValue(_shownPerCust, db.PlayerMoneyPerCust))
+        if (all || _shownPerCust != DisplayKey(db.PlayerMoneyPerCust))
         {
-            _shownPerCust = db.PlayerMoneyPerCust;
+            _shownPerCust = DisplayKey(db.PlayerMoneyPerCust);
             if (TextMoneyPerCust is not null) TextMoneyPerCust.text = PerCustomerText(db.PlayerMoneyPerCust);
         }
-        if (all || !SameValue(_shownPerMin, db.PlayerMoneyPerMin))
+        if (all || _shownPerMin != DisplayKey(db.PlayerMoneyPerMin))
         {
-            _shownPerMin = db.PlayerMoneyPerMin;
+            _shownPerMin = DisplayKey(db.PlayerMoneyPerMin);
             if (TextMoneyPerMin is not null) TextMoneyPerMin.text = PerMinuteText(db.PlayerMoneyPerMin);
         }
         if (HolderDreamPearl is not null)
@@ -132,7 +132,18 @@ public sealed class EngineAquarium : Behaviour, IShopView
     /// <summary>Forgets what the HUD shows, so the next refresh writes every text (a new game, tests).</summary>
     public void InvalidateHud() => _hudWritten = false;
 
-    static bool SameValue(double_qolvi a, double_qolvi b) => a._Value == b._Value && a._ZeroCount == b._ZeroCount;
+    /// <summary>
+    /// What the big-number display of a value depends on: the whole part below a thousand, else the
+    /// group and the mantissa to two decimals (three digits from 100). The income adds a little
+    /// every 6th frame; the text is only rebuilt when what it shows can have changed.
+    /// </summary>
+    public static (int, double) DisplayKey(double_qolvi q)
+    {
+        double v = Math.Abs(q._Value);
+        double sign = q._Value < 0 ? -1 : 1;
+        if (q._ZeroCount == 0 && Math.Round(v, MidpointRounding.AwayFromZero) < 1000) return (0, sign * Math.Floor(v));
+        return (q._ZeroCount, sign * (v < 100 ? Math.Round(v * 100) : Math.Round(v, MidpointRounding.AwayFromZero)));
+    }
 
     public static string MoneyText(PlayerDatabase db) => Misc.GetCurrencySymbol() + db.GetStringPlayerMoney();
     public static string CustomersText(int customersPerMinute) => Misc.MoneyFormat(customersPerMinute) + " cust/min";

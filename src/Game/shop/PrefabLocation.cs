@@ -20,6 +20,7 @@ public sealed class PrefabLocation : GenericButtonBehaviour
     public GameObject? GlowUnlock;
     /// <summary>The price badge: the unlock price on a closed tile, the trip price on an open one.</summary>
     public UIText? TextPriceLocation;
+    (_Location?, bool, double, int) _priceShownFor;
 
     static readonly Color OpenIcon = Misc.GetColor(255, 255, 255, 1);
     static readonly Color ClosedIcon = Misc.GetColor(60, 60, 60, 1);
@@ -54,10 +55,14 @@ public sealed class PrefabLocation : GenericButtonBehaviour
         if (TextPriceLocation is null || ThisLocation is null) return;
         var db = PlayerDatabase.SharedPlayerDatabase;
         var price = ThisLocation.IsUnlocked ? ThisLocation.PlayPrice : ThisLocation.UnlockPrice;
-        string text = ThisLocation.IsUnlocked
-            ? (price < 1 ? "Free trip" : "Trip " + Misc.GetCurrencySymbol() + price.print())
-            : "Unlock " + Misc.GetCurrencySymbol() + price.print();
-        if (TextPriceLocation.text != text) TextPriceLocation.text = text;
+        var key = (ThisLocation, ThisLocation.IsUnlocked, price._Value, price._ZeroCount);
+        if (key != _priceShownFor)
+        {
+            _priceShownFor = key;
+            TextPriceLocation.text = ThisLocation.IsUnlocked
+                ? (price < 1 ? "Free trip" : "Trip " + Misc.GetCurrencySymbol() + price.print())
+                : "Unlock " + Misc.GetCurrencySymbol() + price.print();
+        }
         bool affordable = db is null || db.PlayerMoney >= price;
         TextPriceLocation.color = affordable ? Gold : TooDear;
     }

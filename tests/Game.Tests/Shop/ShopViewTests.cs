@@ -26,6 +26,21 @@ public class ShopViewTests
             Assert.Equal(perMinuteText, Shop.TextMoneyPerMin!.text);
         }
 
+        [Theory]
+        [InlineData(998.5, 0.05)]
+        [InlineData(99_980, 0.5)]
+        [InlineData(47_990, 0.25)]
+        [InlineData(9_995_000, 5)]
+        public void Small_steps_never_leave_the_money_text_stale(double from, double step)
+        {
+            for (int i = 0; i < 200; i++)
+            {
+                SetMoney(from + i * step);
+                Shop.RefreshUI();
+                Assert.Equal("$" + Db.GetStringPlayerMoney(), Shop.TextMoneyNumber!.text);
+            }
+        }
+
         [Fact]
         public void The_income_step_keeps_the_money_current()
         {
