@@ -71,6 +71,9 @@ public sealed class DemoDriver : Behaviour
             case "shop-unlock":
             case "shop-pay":
             case "shop-upgrade":
+            case "shop-late-list":
+            case "shop-late-pay":
+            case "shop-late-upgrade":
                 ShopDemo();
                 break;
             case "chat":
@@ -91,6 +94,20 @@ public sealed class DemoDriver : Behaviour
             db.ArrayLocation[0].EXP = 3;
             foreach (var fish in db.ArrayLocation[0].ArrayFish.GetRange(0, 3)) db.GetFishByFish(fish);
             db.SetSaveObject("Level_CustomerPerMinute", 1, ObjectSaved.enumCategory.PlayerProgress);
+            if (_demo.StartsWith("shop-late", StringComparison.Ordinal))
+            {
+                // Later in the game: Dream Land open, a few nodes owned, pearls in hand.
+                db.PlayerMoney = 2_400_000;
+                db.AddDreamPearl(3);
+                db.SetSaveObject("Trieste_Level", 1, ObjectSaved.enumCategory.PlayerProgress);
+                db.SetSaveObject("Basic Boost_Level", 1, ObjectSaved.enumCategory.PlayerProgress);
+                for (int i = 0; i < 6; i++)
+                {
+                    db.ArrayLocation[i].IsUnlocked = true;
+                    db.ArrayLocation[i].Level = 1 + i;
+                }
+                db.ArrayLocation[2].DreamPearlCollected = 1;
+            }
             db.CalculateMoneyPerCustomer();
             db.CalculateCustomerPerMinute();
         }
@@ -109,7 +126,15 @@ public sealed class DemoDriver : Behaviour
                 Game.Shop.PopupChooseLocation.SharedPopupChooseLocation?.ShowConfirmChoose(db.ArrayLocation[0]);
                 break;
             case "shop-upgrade":
+            case "shop-late-upgrade":
                 Game.Shop.PopupUpgrade.SharedPopupUpgrade?.ButtonClick("ButtonUpgrade");
+                break;
+            case "shop-late-list":
+                Game.Shop.PopupChooseLocation.SharedPopupChooseLocation?.ButtonClick("ButtonFishing");
+                break;
+            case "shop-late-pay":
+                Game.Shop.PopupChooseLocation.SharedPopupChooseLocation?.ButtonClick("ButtonFishing");
+                Game.Shop.PopupChooseLocation.SharedPopupChooseLocation?.ShowConfirmChoose(db.ArrayLocation[2]);
                 break;
         }
     }

@@ -49,7 +49,8 @@ public static class ShopArt
         Add("UI/HudUpgrade", UpArrow);
         Add("UI/HudDream", Moon);
         Add("UI/HudFish", SmallFish);
-        Add("UI/TileHover", HoverRing);
+        Add("UI/TileHover", () => HoverRing(100, 96));
+        Add("UI/TileHoverWide", () => HoverRing(300, 118));
         Add("UI/TileGlow", Glow);
         Add("Backdrop/ShopAwning", Awning);
     }
@@ -275,10 +276,10 @@ public static class ShopArt
     }
 
     /// <summary>A white rounded ring; drawn over a tile while the pointer is on it.</summary>
-    static PixelImage HoverRing()
+    static PixelImage HoverRing(int w, int h)
     {
-        var img = new PixelImage(100, 96);
-        img.Paint(Shape.Rect(2, 2, 96, 92, 12).Minus(Shape.Rect(6, 6, 88, 84, 9)), new Rgba(255, 240, 150));
+        var img = new PixelImage(w, h);
+        img.Paint(Shape.Rect(2, 2, w - 4, h - 4, 12).Minus(Shape.Rect(6, 6, w - 12, h - 12, 9)), new Rgba(255, 240, 150));
         return img;
     }
 

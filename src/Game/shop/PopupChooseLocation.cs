@@ -108,7 +108,7 @@ public sealed class PopupChooseLocation : PopupParent
             placed++;
         }
         PlaceTiles(placed);
-        StartCoroutine(DelayOneFrame());
+        if (gameObject.activeInHierarchy) StartCoroutine(DelayOneFrame());
     }
 
     /// <summary>The shown tiles in rows from the top, each row centred.</summary>

@@ -211,15 +211,15 @@ public static class ShopLayout
 
         var final = UiKit.Rect("HolderFinalLocation", content, new Vector2(540f, 130f), Vector2.Zero, new Vector2(0.5f, 1f));
         popup.HolderFinalLocation = final.gameObject;
-        popup.PrefabFinalLocation = Tile("PrefabFinalLocation", final, new Vector2(300f, 118f), new Vector2(0f, -62f), scroll);
+        popup.PrefabFinalLocation = Tile("PrefabFinalLocation", final, new Vector2(300f, 118f), new Vector2(0f, -62f), scroll, "UI/TileHoverWide");
         var normal = UiKit.Rect("HolderNormalLocation", content, new Vector2(540f, 205f), Vector2.Zero, new Vector2(0.5f, 1f));
         popup.HolderNormalLocation = normal.gameObject;
-        popup.ArrayPrefabLocation.Add(Tile("PrefabLocation", normal, new Vector2(98f, 94f), new Vector2(0f, -50f), scroll));
+        popup.ArrayPrefabLocation.Add(Tile("PrefabLocation", normal, new Vector2(98f, 94f), new Vector2(0f, -50f), scroll, "UI/TileHover"));
         return popup;
     }
 
     /// <summary>A location tile: the location's picture, its level in the corner, its name and a price badge.</summary>
-    static PrefabLocation Tile(string name, Transform parent, Vector2 size, Vector2 at, ScrollRect scroll)
+    static PrefabLocation Tile(string name, Transform parent, Vector2 size, Vector2 at, ScrollRect scroll, string hoverSprite)
     {
         var rt = UiKit.Rect(name, parent, size, at, new Vector2(0.5f, 1f));
         rt.pivot = new Vector2(0.5f, 0.5f);
@@ -240,7 +240,7 @@ public static class ShopLayout
         tile.TextPriceLocation = UiKit.Label("TextPriceLocation", rt, "", 8f, new Vector2(size.X - 6f, 11f), new Vector2(0f, -size.Y * 0.5f + 7f), TextAnchor.MiddleCenter, Gold);
         var over = UiKit.Stretched("MouseOver", rt);
         var overImage = over.gameObject.AddComponent<UIImage>();
-        overImage.sprite = AssetManager.GetSprite("UI/TileHover");
+        overImage.sprite = AssetManager.GetSprite(hoverSprite);
         overImage.raycastTarget = false;
         over.gameObject.SetActive(false);
         tile.MouseOver = over.gameObject;
@@ -428,10 +428,10 @@ public static class ShopLayout
         var row = Row(PrefabUpgrade.PrestigeRowName, bg, new Vector2(0.5f, 0f), new Vector2(400f, 64f), new PColor(0.86f, 0.78f, 0.96f));
         var rt = (RectTransform)row.transform;
         rt.anchoredPosition = new Vector2(0f, 42f);
-        row.TextUpgradeName!.transform.As().anchoredPosition = new Vector2(-58f, 14f);
+        row.TextUpgradeName!.transform.As().anchoredPosition = new Vector2(-36f, 14f);
         row.HolderProgress!.SetActive(false);
         var note = UiKit.Label("TextNote", rt, "Enter once your money reaches the price.\nThe money is not spent.", 9f, new Vector2(200f, 26f),
-            new Vector2(-58f, -8f), TextAnchor.MiddleLeft, UiKit.SoftInk);
+            new Vector2(-36f, -8f), TextAnchor.MiddleLeft, UiKit.SoftInk);
         _ = note;
         row.IconUpgrade!.transform.As().sizeDelta = new Vector2(46f, 46f);
         row.IconUpgrade.transform.As().anchoredPosition = new Vector2(-172f, 0f);

@@ -1,3 +1,4 @@
+using Game.Framework;
 using Game.Shop;
 using Game.State;
 
@@ -22,6 +23,30 @@ public class LocationTests
             // The final tile is filled either way, never in the normal list.
             Assert.Equal("Challenger Deep", List.PrefabFinalLocation!.ThisLocation!.Name);
             Assert.DoesNotContain("Challenger Deep", ShownTiles());
+        }
+
+        [Theory]
+        [InlineData(true, 1, true, 0f)]
+        [InlineData(true, 1, false, 100f)]
+        [InlineData(true, 0, false, 0f)]
+        [InlineData(false, 1, false, 0f)]
+        public void Controller_hovering_moves_the_content_only_with_the_final_tile_listed(bool controller, int trieste, bool final, float y)
+        {
+            Db.SetSaveObject("Trieste_Level", trieste, ObjectSaved.enumCategory.PlayerProgress);
+            List.ButtonClick("ButtonFishing");
+            JoystickManager.IsActive = controller;
+            try
+            {
+                var content = List.ContentPrefabLocation!.transform;
+                var start = content.localPosition;
+                (final ? List.PrefabFinalLocation! : List.ArrayPrefabLocation[0]).FuncHover(false);
+                Host.RunSeconds(0.4f);
+                Assert.Equal(controller && trieste > 0 ? y : start.Y, content.localPosition.Y, 3);
+            }
+            finally
+            {
+                JoystickManager.IsActive = false;
+            }
         }
 
         [Fact]

@@ -169,3 +169,30 @@ public class UpgradeTests
         }
     }
 }
+
+public class UpgradeByPointerTests : ShopTest
+{
+    [Fact]
+    public void A_held_buy_button_buys_once_and_the_HUD_opens_the_shop()
+    {
+        SetMoney(1000);
+        var hudButton = Scene.AllObjects().First(o => o.name == "CanvasAquarium").transform.Find("ButtonUpgrade")!.gameObject;
+        // Past the loading overlay.
+        Host.RunSeconds(2f);
+        Click(ScreenPoint(hudButton));
+        Assert.True(Upgrades.IsActive);
+        Host.RunSeconds(0.3f);
+
+        var marketing = Upgrades.ArrayPrefabUpgrade[2];
+        Assert.Equal(PrefabUpgrade.EnumUpgrade.Marketing, marketing.ThisEnumUpgrade);
+        var at = ScreenPoint(marketing.ButtonUpgrade!.gameObject);
+        Host.Input.SetPointer(at);
+        Host.Step();
+        Host.Input.SetPrimaryButton(true);
+        Host.RunSeconds(2f);
+        Host.Input.SetPrimaryButton(false);
+        Host.Step();
+        Assert.Equal(0, Db.GetIntSaveObject("Level_CustomerPerMinute"));
+        Assert.Equal(995, Money);
+    }
+}
