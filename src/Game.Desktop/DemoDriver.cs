@@ -74,6 +74,7 @@ public sealed class DemoDriver : Behaviour
             case "shop-late-list":
             case "shop-late-pay":
             case "shop-late-upgrade":
+            case "shop-hint":
                 ShopDemo();
                 break;
             case "chat":
@@ -128,6 +129,9 @@ public sealed class DemoDriver : Behaviour
             case "shop-upgrade":
             case "shop-late-upgrade":
                 Game.Shop.PopupUpgrade.SharedPopupUpgrade?.ButtonClick("ButtonUpgrade");
+                break;
+            case "shop-hint":
+                JoystickManager.sharedJoystickManager?.ActivateJoystickManager();
                 break;
             case "shop-late-list":
                 Game.Shop.PopupChooseLocation.SharedPopupChooseLocation?.ButtonClick("ButtonFishing");

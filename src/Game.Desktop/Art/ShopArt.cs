@@ -297,18 +297,18 @@ public static class ShopArt
         return img;
     }
 
-    /// <summary>9.6 × 0.34 units: a striped shop awning with a scalloped edge.</summary>
+    /// <summary>11 × 0.44 units: a striped shop awning with a scalloped edge, as wide as the pannable wall.</summary>
     static PixelImage Awning()
     {
-        var img = new PixelImage(960, 44) { PixelsPerUnit = 100f };
-        for (int x = 0; x < 960; x += 60)
+        var img = new PixelImage(1100, 44) { PixelsPerUnit = 100f };
+        for (int x = 0; x < 1100; x += 60)
         {
             img.Paint(Shape.Rect(x, 0, 30, 30), new Rgba(232, 84, 72));
             img.Paint(Shape.Rect(x + 30, 0, 30, 30), new Rgba(250, 244, 230));
             img.Paint(Shape.Circle(x + 15, 30, 15).Clip(Shape.Rect(x, 30, 30, 14)), new Rgba(232, 84, 72));
             img.Paint(Shape.Circle(x + 45, 30, 15).Clip(Shape.Rect(x + 30, 30, 30, 14)), new Rgba(250, 244, 230));
         }
-        img.Paint(Shape.Rect(0, 0, 960, 5), new Rgba(120, 50, 40));
+        img.Paint(Shape.Rect(0, 0, 1100, 5), new Rgba(120, 50, 40));
         return img;
     }
 }

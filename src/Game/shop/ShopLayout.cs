@@ -31,7 +31,7 @@ public static class ShopLayout
         wall.transform.localScale = new Vector3(1.08f, 1.08f, 1f);
         Backdrop("ShopTank", view, "Backdrop/ShopTank", new Vector3(2.45f, 0.05f, 0f), 1);
         // The shop front: the awning above the tank.
-        Backdrop("ShopAwning", view, "Backdrop/ShopAwning", new Vector3(2.45f, 1.22f, 0f), 2);
+        Backdrop("ShopAwning", view, "Backdrop/ShopAwning", new Vector3(2.5f, 1.22f, 0f), 2);
         // The street in front of the glass, where the crowd walks from x -3.2 to 7.5.
         var street = GameObject.Create("Street", view.transform);
         street.layer = view.layer;
@@ -172,9 +172,10 @@ public static class ShopLayout
         return b;
     }
 
+    /// <summary>A control hint in the lower left, clear of the info message strip that shows with it.</summary>
     static GameObject Hint(string name, Transform canvas, string text)
     {
-        var rt = UiKit.Rect(name, canvas, new Vector2(190f, 66f), new Vector2(10f, 10f), new Vector2(0f, 0f));
+        var rt = UiKit.Rect(name, canvas, new Vector2(190f, 66f), new Vector2(10f, 76f), new Vector2(0f, 0f));
         UiKit.Panel(rt, new PColor(0.1f, 0.12f, 0.16f, 0.85f), 10f, 1.5f, hits: false);
         var label = UiKit.Label("Text", rt, text, 9.5f, new Vector2(176f, 60f), Vector2.Zero, TextAnchor.MiddleLeft, PColor.white);
         ((RectTransform)label.transform).anchoredPosition = new Vector2(4f, 0f);
