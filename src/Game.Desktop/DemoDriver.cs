@@ -75,6 +75,7 @@ public sealed class DemoDriver : Behaviour
             case "shop-late-pay":
             case "shop-late-upgrade":
             case "shop-hint":
+            case "shop-right":
                 ShopDemo();
                 break;
             case "chat":
@@ -132,6 +133,11 @@ public sealed class DemoDriver : Behaviour
                 break;
             case "shop-hint":
                 JoystickManager.sharedJoystickManager?.ActivateJoystickManager();
+                break;
+            case "shop-right":
+                // The far end of the pan, where the street and the tank end.
+                if (CameraManager.sharedCameraManager?.MainCamera is { } cam && cam.GetComponent<CameraDrag>() is { } drag)
+                    cam.transform.position = new System.Numerics.Vector3(drag.AdjustedMaxDragX, cam.transform.position.Y, cam.transform.position.Z);
                 break;
             case "shop-late-list":
                 Game.Shop.PopupChooseLocation.SharedPopupChooseLocation?.ButtonClick("ButtonFishing");
