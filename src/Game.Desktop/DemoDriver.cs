@@ -76,6 +76,7 @@ public sealed class DemoDriver : Behaviour
             case "shop-late-upgrade":
             case "shop-hint":
             case "shop-right":
+            case "shop-unlocked":
                 ShopDemo();
                 break;
             case "chat":
@@ -120,8 +121,10 @@ public sealed class DemoDriver : Behaviour
                 Game.Shop.PopupChooseLocation.SharedPopupChooseLocation?.ButtonClick("ButtonFishing");
                 break;
             case "shop-unlock":
+            case "shop-unlocked":
                 Game.Shop.PopupChooseLocation.SharedPopupChooseLocation?.ButtonClick("ButtonFishing");
                 Game.Shop.PopupChooseLocation.SharedPopupChooseLocation?.ArrayPrefabLocation[1].FuncClick();
+                if (_demo == "shop-unlocked") Game.Shop.PopupUnlockLocation.SharedPopupUnlockLocation?.ButtonClick("ButtonUnlock");
                 break;
             case "shop-pay":
                 Game.Shop.PopupChooseLocation.SharedPopupChooseLocation?.ButtonClick("ButtonFishing");

@@ -87,7 +87,10 @@ public sealed class PopupUnlockLocation : PopupParent
         var tile = SelectedPrefabLocation;
         if (tile is not null && EngineObject.Exists(tile))
         {
-            ParticleManager.Create("ParticleUnlockLocation", tile.transform.position);
+            // Under the list's canvas, so the stars show over its panel rather than behind it.
+            var stars = ParticleManager.Create("ParticleUnlockLocation", tile.transform.position);
+            if (PopupChooseLocation.SharedPopupChooseLocation is { } list && EngineObject.Exists(list))
+                stars.transform.SetParent(list.transform, true);
             tile.transform.localScale = new Vector3(1.5f, 1.5f, 1.5f);
             tile.gameObject.ScaleTo(1f, 0.2f);
             tile.AnimateUnlock();
