@@ -129,9 +129,6 @@ public sealed class EngineAquarium : Behaviour, IShopView
         }
     }
 
-    /// <summary>Forgets what the HUD shows, so the next refresh writes every text (a new game, tests).</summary>
-    public void InvalidateHud() => _hudWritten = false;
-
     /// <summary>
     /// What the big-number display of a value depends on: the whole part below a thousand, else the
     /// group and the mantissa to two decimals (three digits from 100). The income adds a little

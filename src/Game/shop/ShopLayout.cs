@@ -124,10 +124,8 @@ public static class ShopLayout
         dream.gameObject.SetActive(false);
 
         var bottomRight = new Vector2(1f, 0f);
-        var upgradeButton = BigButton("ButtonUpgrade", c, upgrade, "Upgrades", "UI/HudUpgrade", Orange, new Vector2(-212f, 30f), bottomRight);
-        var fishing = BigButton("ButtonFishing", c, list, "Go Fishing", "UI/HudFishing", UiKit.Teal, new Vector2(-78f, 30f), bottomRight);
-        _ = upgradeButton;
-        _ = fishing;
+        BigButton("ButtonUpgrade", c, upgrade, "Upgrades", "UI/HudUpgrade", Orange, new Vector2(-212f, 30f), bottomRight);
+        BigButton("ButtonFishing", c, list, "Go Fishing", "UI/HudFishing", UiKit.Teal, new Vector2(-78f, 30f), bottomRight);
 
         shop.HolderKeyboardInfo = Hint("HolderKeyboardInfo", c,
             "Keyboard\nArrows / WASD: move\nEnter / Space: confirm\nEsc: back   U: mode   J / K: pan");
@@ -431,9 +429,8 @@ public static class ShopLayout
         rt.anchoredPosition = new Vector2(0f, 42f);
         row.TextUpgradeName!.transform.As().anchoredPosition = new Vector2(-36f, 14f);
         row.HolderProgress!.SetActive(false);
-        var note = UiKit.Label("TextNote", rt, "Enter once your money reaches the price.\nThe money is not spent.", 9f, new Vector2(200f, 26f),
+        UiKit.Label("TextNote", rt, "Enter once your money reaches the price.\nThe money is not spent.", 9f, new Vector2(200f, 26f),
             new Vector2(-36f, -8f), TextAnchor.MiddleLeft, UiKit.SoftInk);
-        _ = note;
         row.IconUpgrade!.transform.As().sizeDelta = new Vector2(46f, 46f);
         row.IconUpgrade.transform.As().anchoredPosition = new Vector2(-172f, 0f);
         row.ButtonUpgrade!.GetComponent<UIImage>()!.color = Purple;
