@@ -133,10 +133,88 @@ public sealed class DemoDriver : Behaviour
             case "credits":
                 ResultsDemo.Credits(_frame, StartFrame);
                 break;
+            case "shop":
+            case "shop-list":
+            case "shop-unlock":
+            case "shop-pay":
+            case "shop-upgrade":
+            case "shop-late-list":
+            case "shop-late-pay":
+            case "shop-late-upgrade":
+            case "shop-hint":
+            case "shop-right":
+            case "shop-unlocked":
+                ShopDemo();
+                break;
             case "chat":
                 if (_frame == StartFrame)
                     PopupChat.SharedPopupChat?.ShowPopupChat(
                         "Welcome to Corvalen! <wave>Look at the fish</wave>, they <shake>love</shake> you!", 1, null);
+                break;
+        }
+    
+    /// <summary>The shop: a run with some money, fish and the first location levelled, then the popup the demo names.</summary>
+    void ShopDemo()
+    {
+        if (PlayerDatabase.SharedPlayerDatabase is not { } db) return;
+        if (_frame == 2)
+        {
+            db.PlayerMoney = 1_480;
+            db.ArrayLocation[0].Level = 1;
+            db.ArrayLocation[0].EXP = 3;
+            foreach (var fish in db.ArrayLocation[0].ArrayFish.GetRange(0, 3)) db.GetFishByFish(fish);
+            db.SetSaveObject("Level_CustomerPerMinute", 1, ObjectSaved.enumCategory.PlayerProgress);
+            if (_demo.StartsWith("shop-late", StringComparison.Ordinal))
+            {
+                // Later in the game: Dream Land open, a few nodes owned, pearls in hand.
+                db.PlayerMoney = 2_400_000;
+                db.AddDreamPearl(3);
+                db.SetSaveObject("Trieste_Level", 1, ObjectSaved.enumCategory.PlayerProgress);
+                db.SetSaveObject("Basic Boost_Level", 1, ObjectSaved.enumCategory.PlayerProgress);
+                for (int i = 0; i < 6; i++)
+                {
+                    db.ArrayLocation[i].IsUnlocked = true;
+                    db.ArrayLocation[i].Level = 1 + i;
+                }
+                db.ArrayLocation[2].DreamPearlCollected = 1;
+            }
+            db.CalculateMoneyPerCustomer();
+            db.CalculateCustomerPerMinute();
+        }
+        if (_frame != StartFrame) return;
+        switch (_demo)
+        {
+            case "shop-list":
+                Game.Shop.PopupChooseLocation.SharedPopupChooseLocation?.ButtonClick("ButtonFishing");
+                break;
+            case "shop-unlock":
+            case "shop-unlocked":
+                Game.Shop.PopupChooseLocation.SharedPopupChooseLocation?.ButtonClick("ButtonFishing");
+                Game.Shop.PopupChooseLocation.SharedPopupChooseLocation?.ArrayPrefabLocation[1].FuncClick();
+                if (_demo == "shop-unlocked") Game.Shop.PopupUnlockLocation.SharedPopupUnlockLocation?.ButtonClick("ButtonUnlock");
+                break;
+            case "shop-pay":
+                Game.Shop.PopupChooseLocation.SharedPopupChooseLocation?.ButtonClick("ButtonFishing");
+                Game.Shop.PopupChooseLocation.SharedPopupChooseLocation?.ShowConfirmChoose(db.ArrayLocation[0]);
+                break;
+            case "shop-upgrade":
+            case "shop-late-upgrade":
+                Game.Shop.PopupUpgrade.SharedPopupUpgrade?.ButtonClick("ButtonUpgrade");
+                break;
+            case "shop-hint":
+                JoystickManager.sharedJoystickManager?.ActivateJoystickManager();
+                break;
+            case "shop-right":
+                // The far end of the pan, where the street and the tank end.
+                if (CameraManager.sharedCameraManager?.MainCamera is { } cam && cam.GetComponent<CameraDrag>() is { } drag)
+                    cam.transform.position = new System.Numerics.Vector3(drag.AdjustedMaxDragX, cam.transform.position.Y, cam.transform.position.Z);
+                break;
+            case "shop-late-list":
+                Game.Shop.PopupChooseLocation.SharedPopupChooseLocation?.ButtonClick("ButtonFishing");
+                break;
+            case "shop-late-pay":
+                Game.Shop.PopupChooseLocation.SharedPopupChooseLocation?.ButtonClick("ButtonFishing");
+                Game.Shop.PopupChooseLocation.SharedPopupChooseLocation?.ShowConfirmChoose(db.ArrayLocation[2]);
                 break;
         }
     }
@@ -221,4 +299,5 @@ public sealed class DemoDriver : Behaviour
             case 380: JoystickManager.sharedJoystickManager?.ButtonDirection(JoystickManager.JoystickDirection.Up); break;
         }
     }
+}
 }

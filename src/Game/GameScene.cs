@@ -3,6 +3,7 @@ using Game.Framework;
 using Game.Framework.Layouts;
 using Game.Framework.TextAnimation;
 using Game.Platform;
+using Game.Shop;
 using Game.State;
 using Game.Story;
 
@@ -28,7 +29,7 @@ public static class GameScene
         var joystick = new GameObject("JoystickManager").AddComponent<JoystickManager>();
         new GameObject("CheatManager").AddComponent<CheatManager>();
 
-        ViewsLayout.Shop();
+        var shop = ShopLayout.View();
         ViewsLayout.Fishing();
         DreamLandLayout.Build(cameras.CameraPrestige!, CameraManager.LayerPrestige, ViewsLayout.DreamLandCenter);
 
@@ -44,8 +45,7 @@ public static class GameScene
         OverlayLayout.FrameTime(canvas.transform);
         joystick.PointerButton = OverlayLayout.PointerFrame(canvas.transform);
 
-        var hud = HudLayout.Build(cameras.MainCamera!, settings, CameraManager.LayerAquarium);
-        joystick.ArrayButtonAquarium = new List<GenericButtonBehaviour>(hud.GetComponentsInChildren<GenericButtonBehaviour>(true));
+        ShopLayout.Build(shop, canvas, cameras.MainCamera!, settings, joystick);
         StoryLayout.Build(canvas.transform);
 
         PopupTextInfo.Create();

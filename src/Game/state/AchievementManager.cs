@@ -5,8 +5,9 @@ namespace Game.State;
 /// <summary>
 /// Reports the game's 11 achievements to the platform's game service, each once per saved game.
 /// The record identifier + "_HasSent" is set when the service confirms the report, so a report
-/// refused or made while signed out is sent again: when its condition recurs, or at once after
-/// a later successful sign-in. A report still waiting for its answer is not sent twice.
+/// refused or made while signed out is sent again at once after a later successful sign-in, or
+/// when its condition recurs after the next start; not at every repeat of its condition. A
+/// report still waiting for its answer is not sent twice.
 /// </summary>
 public class AchievementManager : Behaviour
 {
@@ -108,8 +109,10 @@ public class AchievementManager : Behaviour
         if (db is null) return;
         var key = SentKey(identifier);
         if (db.GetIntSaveObject(key) > 0) return;
+        // A refused report waits for the next sign-in (or the next start): the income step asks
+        // again every 6th frame once the money passes a million.
+        if (_failed.Contains(identifier)) return;
         if (!_inFlight.Add(identifier)) return;
-        _failed.Remove(identifier);
         Report(db, identifier, key);
     }
 

@@ -1,9 +1,9 @@
-using Game.Platform;
+using Game.Framework;
 
 namespace Game.Shop;
 
 /// <summary>One row of the upgrade shop. The kinds are declared here because the balance formulas read them.</summary>
-public partial class PrefabUpgrade : Behaviour
+public partial class PrefabUpgrade : ClickableGenericButton
 {
     /// <summary>The upgrade kinds.</summary>
     public enum EnumUpgrade

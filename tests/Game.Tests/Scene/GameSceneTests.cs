@@ -223,6 +223,9 @@ public class GameSceneTests
 
             Press(Key.U);
             Assert.True(JoystickManager.IsActive);
+            // The pointer starts on the first shop button; the settings gear is above it.
+            Assert.Equal("ButtonFishing", joystick.ActivePointer!.name);
+            Press(Key.UpArrow);
             Assert.Equal("ButtonSetting", joystick.ActivePointer!.name);
             Assert.Same(joystick.ActivePointer.transform, joystick.PointerButton!.transform.parent);
 

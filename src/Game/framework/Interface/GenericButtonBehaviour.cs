@@ -44,7 +44,8 @@ public class GenericButtonBehaviour : Behaviour, IPointerDownHandler, IPointerUp
 
     // A press or release during the rebound's way back replaces that scale tween and with it the
     // callback that ends the hover lock, so the lock also ends by the clock after the rebound's
-    // 0.2 s; otherwise one quick tap would leave the button without its hover pop for good.
+    // 0.2 s, once no scale tween of the button is left; otherwise one quick tap would leave the
+    // button without its hover pop for good.
     const float HoverLockTime = 0.2f;
     bool _hoverLocked;
     float _hoverLockEnds;
@@ -77,7 +78,7 @@ public class GenericButtonBehaviour : Behaviour, IPointerDownHandler, IPointerUp
 
     protected override void Update()
     {
-        if (_hoverLocked && Time.time >= _hoverLockEnds) EnableCanHoverEffect();
+        if (_hoverLocked && Time.time >= _hoverLockEnds && !HasScaleTween()) EnableCanHoverEffect();
         if (!canHoldDownMouse || !isHoldingDownMouse) return;
         counterHoldDownMouse += Time.unscaledDeltaTime * speedHoldDown;
         if (counterHoldDownMouse < HoldRepeatInterval) return;
@@ -163,6 +164,20 @@ public class GenericButtonBehaviour : Behaviour, IPointerDownHandler, IPointerUp
     {
         CanHoverEffect = true;
         _hoverLocked = false;
+    }
+
+    /// <summary>A press, release or rebound scale tween of this button still runs: a new pop now would fight it.</summary>
+    bool HasScaleTween()
+    {
+        if (TweenManager.SharedTweenManager is not { } manager) return false;
+        var list = manager.ArrayListTween;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var t = list[i];
+            if (ReferenceEquals(t.AnimationObject, gameObject)
+                && t.AnimationType is TweenManager.TweenEnum.SCALE or TweenManager.TweenEnum.SCALE_REBOUND) return true;
+        }
+        return false;
     }
 
     public void ResetRotation() => ExtensionMethod.RotateTo(gameObject, Vector3.Zero, 0.05f, null);

@@ -20,14 +20,6 @@ public static class ViewsLayout
     /// <summary>World height of the water line above the fishing view's centre.</summary>
     public const float WaterLine = 0.4f;
 
-    public static GameObject Shop()
-    {
-        var view = View("ViewAquarium", ShopCenter, CameraManager.LayerAquarium);
-        Backdrop("ShopWall", view, "Backdrop/ShopWall", new Vector3(2.5f, 0f, 0f), 0);
-        Backdrop("ShopTank", view, "Backdrop/ShopTank", new Vector3(2.45f, 0.05f, 0f), 1);
-        return view;
-    }
-
     public static GameObject Fishing()
     {
         var view = View("ViewFishingGame", FishingCenter, CameraManager.LayerFishing);

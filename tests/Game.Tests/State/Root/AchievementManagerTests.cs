@@ -107,15 +107,30 @@ public class AchievementManagerTests
         }
 
         [Fact]
-        public void The_condition_recurring_reports_again_after_a_failure()
+        public void The_condition_recurring_waits_for_the_next_sign_in_after_a_failure()
         {
             StartRoot();
             Service.ReportSucceeds = false;
             Manager.UnlockAchievement(AchievementManager.ACH_Happy_Ending);
             Service.ReportSucceeds = true;
             Manager.UnlockAchievement(AchievementManager.ACH_Happy_Ending);
+            Assert.Single(Service.Reports);
+            Assert.Equal(0, Sent("ACH_Happy_Ending"));
+            Manager.SignIn();
             Assert.Equal(2, Service.Reports.Count);
             Assert.Equal(1, Sent("ACH_Happy_Ending"));
+        }
+
+        [Fact]
+        public void A_refused_millionaire_report_is_not_sent_again_at_every_income_step()
+        {
+            Files.Inner.WriteAllText(SaveName, Golden("NewGame.json"));
+            Service.ReportSucceeds = false;
+            CreateRoot();
+            Db.PlayerMoneyPerMin = 60_000_000; // a million a second
+            Host.RunSeconds(3f);
+            Assert.Equal(new[] { "ACH_Im_A_Millionaire" }, Service.Reports);
+            Assert.Equal(0, Sent("ACH_Im_A_Millionaire"));
         }
     }
 

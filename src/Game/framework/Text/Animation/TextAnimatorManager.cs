@@ -9,7 +9,8 @@ namespace Game.Framework.TextAnimation;
 /// <summary>
 /// Animates every registered text once per frame: each text is laid out afresh, its effect tags
 /// are applied in list order, then its typewriter's appear animation, and the result is uploaded.
-/// Effects are recomputed from the unanimated layout every pass, so nothing accumulates.
+/// Effects are recomputed from the unanimated layout every pass, so nothing accumulates. Hidden
+/// texts are skipped, and a text with no effect and no typewriter is only laid out when it changed.
 /// </summary>
 public sealed class TextAnimatorManager : Behaviour
 {
@@ -35,6 +36,7 @@ public sealed class TextAnimatorManager : Behaviour
 
     bool _setUp;
     readonly List<KeyValuePair<string, TextAnimatorTags>> _pass = new();
+    AssetStamp _passStamp;
 
     /// <summary>The one manager: the one in the scene, or, when there is none, a new object made for it.</summary>
     public static TextAnimatorManager GetOrCreate()
@@ -160,6 +162,9 @@ public sealed class TextAnimatorManager : Behaviour
     {
         _pass.Clear();
         _pass.AddRange(textAnimatorTags);
+        // A changed asset changes what every text hides and animates: that pass lays out them all.
+        bool assetChanged = !StampMatches(_passStamp);
+        if (assetChanged) _passStamp = Stamp();
         foreach (var (key, record) in _pass)
         {
             // A text destroyed with its object is forgotten.
@@ -168,8 +173,19 @@ public sealed class TextAnimatorManager : Behaviour
                 textAnimatorTags.Remove(key);
                 continue;
             }
+            // A hidden text draws nothing; it is posed again once it shows.
+            bool shown = record.textMesh.gameObject.activeInHierarchy;
+            if (!shown && !assetChanged) continue;
             var info = record.textInfo;
             var tags = record.tags;
+            bool typing = record.typeWriter is not null && Exists(record.typeWriter);
+            if (!shown || (tags.Count == 0 && !typing))
+            {
+                // Nothing animates it: only a changed text needs its layout (which also finds new tags).
+                if (assetChanged) record.textMesh.ForceMeshUpdate();
+                else record.textMesh.EnsureLayout();
+                continue;
+            }
             record.textMesh.ForceMeshUpdate();
             bool processed = false;
             if (info.characterCount > 0 && tags.Count > 0)
@@ -181,11 +197,11 @@ public sealed class TextAnimatorManager : Behaviour
                 }
                 processed = true;
             }
-            if (record.typeWriter is not null && Exists(record.typeWriter) && info.characterCount > 0)
-                record.typeWriter.ProcessAnimations(processTime);
+            if (typing && info.characterCount > 0)
+                record.typeWriter!.ProcessAnimations(processTime);
             else if (!processed)
                 continue;
-            if (record.textMesh.gameObject.activeInHierarchy) record.textMesh.UpdateVertexData();
+            record.textMesh.UpdateVertexData();
         }
         _pass.Clear();
     }

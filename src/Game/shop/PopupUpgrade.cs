@@ -1,0 +1,163 @@
+using System.Numerics;
+using Game.Framework;
+using Game.Platform;
+using Game.State;
+
+namespace Game.Shop;
+
+/// <summary>
+/// The upgrade shop: the three money upgrades, Super Snack for Dream Pearls once "Basic Boost" is
+/// owned, and the Dream Land row once Dream Land is unlocked. Prices and buttons follow the money
+/// every 10th frame while it is open.
+/// </summary>
+public sealed class PopupUpgrade : PopupParent
+{
+    public static PopupUpgrade? SharedPopupUpgrade;
+
+    static PopupUpgrade() => Engine.RegisterReset(() => SharedPopupUpgrade = null);
+
+    public GameObject? ContentPrefabUpgrade;
+    public List<PrefabUpgrade> ArrayPrefabUpgrade = new();
+    public PrefabUpgrade? PrefabUpgradePrestige;
+    public RectTransform? bg;
+    public GameObject? ButtonClose;
+    public float bgHeightNormal = 152f;
+    public float bgHeight_Prestige = 230f;
+    public float bgHeight_All = 270f;
+    public int cntloop;
+
+    /// <summary>Step between rows in the content (canvas units).</summary>
+    public float RowStep = 40f;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        SharedPopupUpgrade = this;
+        bg ??= transform.Find("bg") as RectTransform;
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        TakePool();
+    }
+
+    void TakePool()
+    {
+        bg ??= transform.Find("bg") as RectTransform;
+        if (ArrayPrefabUpgrade.Count > 0 || ContentPrefabUpgrade is null) return;
+        foreach (var child in ContentPrefabUpgrade.transform.children)
+            if (child.gameObject.GetComponent<PrefabUpgrade>() is { } row) ArrayPrefabUpgrade.Add(row);
+    }
+
+    public override void ButtonClick(string whatButton)
+    {
+        switch (whatButton)
+        {
+            case "ButtonClose":
+                HidePopup();
+                SoundManager.PlaySFXBack();
+                Views.Tutorial.Tutorial_18();
+                break;
+            case "ButtonUpgrade":
+                ShowPopup();
+                SoundManager.PlaySFXClick();
+                break;
+        }
+    }
+
+    public override void ShowPopup()
+    {
+        base.ShowPopup();
+        TakePool();
+        foreach (var row in ArrayPrefabUpgrade) row.gameObject.SetActive(false);
+        SetPrefabUpgrade(PrefabUpgrade.EnumUpgrade.MaxFishing);
+        SetPrefabUpgrade(PrefabUpgrade.EnumUpgrade.MaxDepth);
+        SetPrefabUpgrade(PrefabUpgrade.EnumUpgrade.Marketing);
+        SetPrefabUpgrade(PrefabUpgrade.EnumUpgrade.SuperSnack);
+        PlaceRows();
+        var db = PlayerDatabase.SharedPlayerDatabase;
+        float height;
+        if (db is not null && db.IsPrestigeUnlocked())
+        {
+            height = db.GetLevelDream("Basic Boost") >= 1 ? bgHeight_All : bgHeight_Prestige;
+            PrefabUpgradePrestige?.Ctr(PrefabUpgrade.EnumUpgrade.Prestige);
+        }
+        else
+        {
+            PrefabUpgradePrestige?.gameObject.SetActive(false);
+            height = bgHeightNormal;
+        }
+        SetBgHeight(height);
+        cntloop = 0;
+        DelayedTutorial_16();
+    }
+
+    /// <summary>The shown rows stack from the top of the content in pool order.</summary>
+    void PlaceRows()
+    {
+        int index = 0;
+        foreach (var row in ArrayPrefabUpgrade)
+        {
+            if (!row.gameObject.activeSelf || row.transform is not RectTransform rt) continue;
+            rt.anchoredPosition = new Vector2(0f, -RowStep * 0.5f - index * RowStep);
+            index++;
+        }
+    }
+
+    public PrefabUpgrade? SetPrefabUpgrade(PrefabUpgrade.EnumUpgrade kind)
+    {
+        PrefabUpgrade? row = null;
+        foreach (var r in ArrayPrefabUpgrade)
+            if (!r.gameObject.activeSelf) { row = r; break; }
+        if (row is null)
+        {
+            if (ArrayPrefabUpgrade.Count == 0 || ContentPrefabUpgrade is null) return null;
+            var copy = GameObject.Instantiate(ArrayPrefabUpgrade[0].gameObject, ContentPrefabUpgrade.transform);
+            copy.transform.localScale = Vector3.One;
+            copy.transform.localPosition = Vector3.Zero;
+            row = copy.GetComponent<PrefabUpgrade>()!;
+            ArrayPrefabUpgrade.Add(row);
+        }
+        row.Ctr(kind);
+        return row;
+    }
+
+    public void SetBgHeight(float height)
+    {
+        bg ??= transform.Find("bg") as RectTransform;
+        if (bg is null) return;
+        bg.sizeDelta = new Vector2(bg.sizeDelta.X, height);
+    }
+
+    public void RefreshUI()
+    {
+        PrefabUpgradePrestige?.RefreshUI();
+        foreach (var row in ArrayPrefabUpgrade) row.RefreshUI();
+    }
+
+    public void RefreshAllButtonUpgrade()
+    {
+        PrefabUpgradePrestige?.RefreshUI();
+        foreach (var row in ArrayPrefabUpgrade) row.RefreshButtonUpgrade();
+    }
+
+    public void DelayedTutorial_16() => Views.Tutorial.Tutorial_16();
+
+    /// <summary>The customers row's buy button (the third row built), which the tutorial points at.</summary>
+    public GenericButtonBehaviour? GetButtonUpgradeForTutorial()
+    {
+        TakePool();
+        return ArrayPrefabUpgrade.Count > 2 ? ArrayPrefabUpgrade[2].ButtonUpgrade : null;
+    }
+
+    public Vector3 GetPositionForTutorialUpgrade() => GetButtonUpgradeForTutorial()?.transform.position ?? transform.position;
+
+    protected override void LateUpdate()
+    {
+        cntloop++;
+        if (cntloop < 10) return;
+        cntloop -= 10;
+        RefreshUI();
+    }
+}
