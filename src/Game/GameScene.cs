@@ -33,7 +33,7 @@ public static class GameScene
         new GameObject("CheatManager").AddComponent<CheatManager>();
 
         ViewsLayout.Shop();
-        ViewsLayout.Fishing();
+        Fishing.FishingLayout.Build(cameras, joystick);
         ViewsLayout.DreamLand();
 
         // The shared interface is drawn through the transition camera, so world-placed pieces
