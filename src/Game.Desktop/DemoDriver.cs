@@ -66,6 +66,25 @@ public sealed class DemoDriver : Behaviour
             case "notice":
                 if (_frame == StartFrame) GameServices.Current.ReportProgress("ACH_Demo_Notice", 100, _ => { });
                 break;
+            case "fishing":
+                // FISHING_LOCATION (index), FISHING_DEPTH and FISHING_CAPACITY (upgrade levels),
+                // FISHING_BAR (bar percentage of the cast) and FISHING_CAST (the cast's frame).
+                if (_frame == 1 && PlayerDatabase.SharedPlayerDatabase is { } fdb)
+                {
+                    fdb.SetSaveObject("Level_MaxDepth", EnvInt("FISHING_DEPTH", 0), ObjectSaved.enumCategory.PlayerProgress);
+                    fdb.SetSaveObject("Level_MaxFishing", EnvInt("FISHING_CAPACITY", 0), ObjectSaved.enumCategory.PlayerProgress);
+                    foreach (var l in fdb.ArrayLocation) fdb.SetSaveObject(l.Name + "_ChatZelki", 99, ObjectSaved.enumCategory.PlayerProgress);
+                }
+                if (_frame == StartFrame && PlayerDatabase.SharedPlayerDatabase is { } tdb)
+                    PopupTransition.SharedPopupTransition?.ChangeSceneFishing(tdb.ArrayLocation[Math.Clamp(EnvInt("FISHING_LOCATION", 0), 0, tdb.ArrayLocation.Count - 1)]);
+                int cast = EnvInt("FISHING_CAST", 330);
+                if (_frame == cast - 1 && Game.Fishing.EngineFishingGame.SharedEngineFishingGame?.boxFishingBar is { } bar)
+                {
+                    bar.speed = 0f;
+                    bar.elapsedTime = EnvInt("FISHING_BAR", 50) / 100f * (bar.rightPosition.X - bar.leftPosition.X);
+                }
+                if (_frame == cast) Views.Fishing.FuncClick();
+                break;
             case "chat":
                 if (_frame == StartFrame)
                     PopupChat.SharedPopupChat?.ShowPopupChat(
@@ -73,4 +92,7 @@ public sealed class DemoDriver : Behaviour
                 break;
         }
     }
+
+    static int EnvInt(string name, int fallback) =>
+        int.TryParse(Environment.GetEnvironmentVariable(name), out int v) ? v : fallback;
 }

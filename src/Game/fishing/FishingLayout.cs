@@ -132,8 +132,8 @@ public static class FishingLayout
         sea.Wall_2 = Sprite("Wall_2", s, "Fishing_Game/Sea_Walls_2", new Vector3(-2.15f, -1.35f, 0f), "Background", 5);
         sea.Wall_3 = Sprite("Wall_3", s, "Fishing_Game/Sea_Walls_3", new Vector3(2.15f, -0.45f, 0f), "Background", 5, flipX: true);
         sea.Wall_4 = Sprite("Wall_4", s, "Fishing_Game/Sea_Walls_4", new Vector3(2.15f, -1.35f, 0f), "Background", 5, flipX: true);
-        sea.Decor_Sea_1 = Sprite("Decor_Sea_1", s, "Fishing_Game/Sea_Decor/Decor_Sea_1", new Vector3(-1.45f, -0.9f, 0f), "Background", 6);
-        sea.Decor_Sea_2 = Sprite("Decor_Sea_2", s, "Fishing_Game/Sea_Decor/Decor_Sea_2", new Vector3(1.45f, -0.9f, 0f), "Background", 6, flipX: true);
+        sea.Decor_Sea_1 = Sprite("Decor_Sea_1", s, "Fishing_Game/Sea_Decor/Decor_Sea_1", new Vector3(-1.62f, -0.9f, 0f), "Background", 6);
+        sea.Decor_Sea_2 = Sprite("Decor_Sea_2", s, "Fishing_Game/Sea_Decor/Decor_Sea_2", new Vector3(1.62f, -0.9f, 0f), "Background", 6, flipX: true);
         sea.Decor_Sea_1.gameObject.SetActive(false);
         sea.Decor_Sea_2.gameObject.SetActive(false);
         return segment;

@@ -232,6 +232,8 @@ public sealed class PrefabBoat : Behaviour
     {
         BaitGoUp = false;
         ControllerActive = false;
+        // The hook works only while steering; one left on at the top would hook fish after the hand-over.
+        if (prefabBaitBoat is not null) prefabBaitBoat.IsActive = false;
         var game = Game;
         if (game is null) return;
         if (HolderFishGame.SharedHolderFishGame is { CaughtBathysphere: true }) game.GetBathysphere();
