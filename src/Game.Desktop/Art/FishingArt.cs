@@ -65,10 +65,10 @@ public static class FishingArt
 
     // ---- sky and sea (tinted by the location) ----
 
-    /// <summary>6.4 × 1.6 units above the water; plain, the tint is the sky.</summary>
+    /// <summary>6.4 × 3 units above the water (the camera looks higher while the catch flies); plain, the tint is the sky.</summary>
     static PixelImage Sky()
     {
-        var img = Make(6.4f, 1.6f, 25f);
+        var img = Make(6.4f, 3f, 25f);
         img.Fill(Grey(255));
         return img;
     }
@@ -76,8 +76,8 @@ public static class FishingArt
     /// <summary>The horizon glow: opaque at the water, fading out upwards.</summary>
     static PixelImage SkyGradient()
     {
-        var img = Make(6.4f, 1.6f, 25f);
-        VerticalGradient(img, t => Grey(255, (int)(255 * MathF.Pow(t, 1.6f))));
+        var img = Make(6.4f, 3f, 25f);
+        VerticalGradient(img, t => Grey(255, (int)(255 * MathF.Pow(Math.Clamp((t - 0.45f) / 0.55f, 0f, 1f), 1.6f))));
         return img;
     }
 

@@ -32,8 +32,8 @@ public static class FishingLayout
         view.SetActive(false);
         var t = view.transform;
 
-        var sky = Sprite("Sky", t, "Fishing_Game/Sky", new Vector3(0f, WaterLine + 0.8f, 0f), "Background", 0);
-        var skyGradient = Sprite("SkyGradient", t, "Fishing_Game/SkyGradient", new Vector3(0f, WaterLine + 0.8f, 0f), "Background", 1);
+        var sky = Sprite("Sky", t, "Fishing_Game/Sky", new Vector3(0f, WaterLine + 1.5f, 0f), "Background", 0);
+        var skyGradient = Sprite("SkyGradient", t, "Fishing_Game/SkyGradient", new Vector3(0f, WaterLine + 1.5f, 0f), "Background", 1);
         var waveBack = Waves("Wave_Back", t, "Fishing_Game/WaveBack", WaterLine + 0.035f, "Background", 2, 0.5f);
         var seaBg = Sprite("SeaBg", t, "Fishing_Game/SeaSurface", new Vector3(0f, WaterLine - 0.3f, 0f), "Background", 3);
         var wallTop = Sprite("WallTop", t, "Fishing_Game/WallTop", new Vector3(-2.3f, WaterLine - 0.08f, 0f), "Background", 5);
