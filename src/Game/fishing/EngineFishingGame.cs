@@ -94,12 +94,12 @@ public sealed class EngineFishingGame : Behaviour, IFishingView
     void LinkFishAgainButton()
     {
         if (ButtonFishAgain?.GetComponent<GenericButtonBehaviour>() is not { } button) return;
-        var popup = FindAnyActive("PopupContinueLocation");
+        var popup = FindShownOrHidden("PopupContinueLocation");
         if (popup?.GetComponent<ClickableGenericButton>() is { } receiver) button.clickable = receiver;
     }
 
     /// <summary>An object by name, shown or hidden (popups hide themselves on their first frame).</summary>
-    static GameObject? FindAnyActive(string name)
+    static GameObject? FindShownOrHidden(string name)
     {
         foreach (var go in Scene.Active.AllObjects())
             if (go.name == name) return go;
@@ -147,7 +147,7 @@ public sealed class EngineFishingGame : Behaviour, IFishingView
         Views.Ending.DisableThis();
 
         foreach (var name in TripPopups)
-            if (FindAnyActive(name)?.GetComponent<PopupParent>() is { } popup) popup.HidePopup();
+            if (FindShownOrHidden(name)?.GetComponent<PopupParent>() is { } popup) popup.HidePopup();
 
         CurrentFishing = 0;
         MaxFishing = db.GetStats_MaxFishing();

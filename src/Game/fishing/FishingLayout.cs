@@ -51,7 +51,7 @@ public static class FishingLayout
             ParticleTemplates.Get(name)?.Instantiate(weather.transform);
 
         var boat = Boat(t, out var bait);
-        var field = FishField(t);
+        FishField(t);
         var waveFront = Waves("Wave_Front", t, "Fishing_Game/WaveFront", WaterLine - 0.01f, "Foreground", 0, 0f);
 
         var game = view.AddComponent<EngineFishingGame>();
@@ -81,7 +81,6 @@ public static class FishingLayout
 
         CameraManager.SetLayerRecursively(view, layer);
         view.SetActive(true);
-        _ = field;
         return game;
     }
 

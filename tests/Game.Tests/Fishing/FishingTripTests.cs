@@ -351,6 +351,24 @@ public class FishingTripTests
             Assert.Equal(y1 + 1.2f * Frame, Bait.position.Y, 4);
         }
 
+        [Fact]
+        public void In_controller_mode_the_stick_steers_the_bait()
+        {
+            SetMaxDepth(20);
+            StartTrip();
+            CastAndSink(100f);
+            JoystickManager.sharedJoystickManager!.ActivateJoystickManager();
+            float x0 = Bait.position.X;
+            Host.Input.SetKey(Key.RightArrow, true);
+            Host.RunSeconds(0.25f);
+            Host.Input.SetKey(Key.RightArrow, false);
+            Host.Step();
+            Assert.InRange(Bait.position.X - x0, 0.3f, 0.6f);
+            Host.Input.SetKey(Key.RightArrow, true);
+            Host.RunSeconds(2f);
+            Assert.Equal(101f, Bait.position.X, 3);
+        }
+
         [Theory]
         [InlineData("Open Waters", 8, -7f)]
         [InlineData("Coral Cove", 4, null)]
