@@ -68,7 +68,8 @@ public sealed class DemoDriver : Behaviour
                 break;
             case "fishing":
                 // FISHING_LOCATION (index), FISHING_DEPTH and FISHING_CAPACITY (upgrade levels),
-                // FISHING_BAR (bar percentage of the cast) and FISHING_CAST (the cast's frame).
+                // FISHING_BAR (bar percentage of the cast), FISHING_CAST (the cast's frame) and FISHING_AGAIN
+                // (the frame the fish-again button comes in, as the location result shows it).
                 if (_frame == 1 && PlayerDatabase.SharedPlayerDatabase is { } fdb)
                 {
                     fdb.SetSaveObject("Level_MaxDepth", EnvInt("FISHING_DEPTH", 0), ObjectSaved.enumCategory.PlayerProgress);
@@ -84,6 +85,7 @@ public sealed class DemoDriver : Behaviour
                     bar.elapsedTime = EnvInt("FISHING_BAR", 50) / 100f * (bar.rightPosition.X - bar.leftPosition.X);
                 }
                 if (_frame == cast) Views.Fishing.FuncClick();
+                if (_frame == EnvInt("FISHING_AGAIN", -1)) Views.Fishing.ShowButtonFishAgain();
                 break;
             case "chat":
                 if (_frame == StartFrame)

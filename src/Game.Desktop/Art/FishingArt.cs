@@ -18,7 +18,7 @@ public static class FishingArt
         Add("Sky", Sky);
         Add("SkyGradient", SkyGradient);
         Add("WaveBack", () => Wave(0.16f, 6));
-        Add("WaveFront", () => Wave(0.1f, 4));
+        Add("WaveFront", () => Wave(0.15f, 4));
         Add("SeaSurface", SeaSurface);
         Add("SeaSegment", SeaSegment);
         Add("WallTop", WallTop);
@@ -65,10 +65,10 @@ public static class FishingArt
 
     // ---- sky and sea (tinted by the location) ----
 
-    /// <summary>6.4 × 3 units above the water (the camera looks higher while the catch flies); plain, the tint is the sky.</summary>
+    /// <summary>8 × 3 units above the water (the camera looks higher while the catch flies); plain, the tint is the sky.</summary>
     static PixelImage Sky()
     {
-        var img = Make(6.4f, 3f, 25f);
+        var img = Make(8f, 3f, 25f);
         img.Fill(Grey(255));
         return img;
     }
@@ -76,7 +76,7 @@ public static class FishingArt
     /// <summary>The horizon glow: opaque at the water, fading out upwards.</summary>
     static PixelImage SkyGradient()
     {
-        var img = Make(6.4f, 3f, 25f);
+        var img = Make(8f, 3f, 25f);
         VerticalGradient(img, t => Grey(255, (int)(255 * MathF.Pow(Math.Clamp((t - 0.45f) / 0.55f, 0f, 1f), 1.6f))));
         return img;
     }
@@ -101,7 +101,7 @@ public static class FishingArt
     /// <summary>The sea just below the surface: light at the top, with soft rays.</summary>
     static PixelImage SeaSurface()
     {
-        var img = Make(6.4f, 0.7f, 40f);
+        var img = Make(8f, 0.7f, 40f);
         VerticalGradient(img, t => Grey((int)(255 - 23 * MathF.Pow(t, 0.7f))));
         for (int i = 0; i < 9; i++)
         {
@@ -114,7 +114,7 @@ public static class FishingArt
     /// <summary>One depth segment of open water, 1.84 units tall so neighbours overlap: a slight darkening with bubbles.</summary>
     static PixelImage SeaSegment()
     {
-        var img = Make(6.4f, 1.84f, 40f);
+        var img = Make(8f, 1.84f, 40f);
         img.Fill(Grey(232));
         for (int i = 0; i < 26; i++)
         {

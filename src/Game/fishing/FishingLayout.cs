@@ -205,8 +205,8 @@ public static class FishingLayout
             Length = 0.35f,
             Sample = k =>
             {
-                // Back over the shoulder for the first half, then the whip forward past the rest angle.
-                float angle = k < 0.5f ? RodAngle + 40f * (k / 0.5f) : RodAngle + 40f - 52f * ((k - 0.5f) / 0.5f);
+                // Up and back over the shoulder for the first half, then the whip forward a little past the rest angle.
+                float angle = k < 0.5f ? RodAngle - 70f * (k / 0.5f) : RodAngle - 70f + 78f * ((k - 0.5f) / 0.5f);
                 if (k >= 1f) angle = RodAngle;
                 rod.localEulerAngles = new Vector3(0f, 0f, angle);
             },
