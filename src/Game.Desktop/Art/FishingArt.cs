@@ -21,6 +21,7 @@ public static class FishingArt
         Add("WaveFront", () => Wave(0.15f, 4));
         Add("SeaSurface", SeaSurface);
         Add("SeaSegment", SeaSegment);
+        Add("SegmentShade", SegmentShade);
         Add("WallTop", WallTop);
         Add("Boat", Boat);
         Add("Rod", Rod);
@@ -121,6 +122,14 @@ public static class FishingArt
             float x = Noise(i, 2) * img.Width, y = Noise(i, 3) * img.Height, r = 0.6f + Noise(i, 4) * 1.4f;
             img.Paint(Shape.Circle(x, y, r), Grey(255, 70));
         }
+        return img;
+    }
+
+    /// <summary>A depth segment's veil, exactly one segment tall so neighbours never overlap.</summary>
+    static PixelImage SegmentShade()
+    {
+        var img = Make(8f, 1.8f, 10f);
+        img.Fill(Grey(255));
         return img;
     }
 

@@ -127,6 +127,7 @@ public static class FishingLayout
         var s = segment.transform;
         var sea = segment.AddComponent<PrefabParallaxSea>();
         sea.SeaBg = Sprite("SeaBg", s, "Fishing_Game/SeaSegment", new Vector3(0f, -0.9f, 0f), "Background", 3);
+        Sprite("Shade", s, "Fishing_Game/SegmentShade", new Vector3(0f, -0.9f, 0f), "Background", 7).gameObject.AddComponent<DepthShade>();
         sea.Wall_1 = Sprite("Wall_1", s, "Fishing_Game/Sea_Walls_1", new Vector3(-2.15f, -0.45f, 0f), "Background", 5);
         sea.Wall_2 = Sprite("Wall_2", s, "Fishing_Game/Sea_Walls_2", new Vector3(-2.15f, -1.35f, 0f), "Background", 5);
         sea.Wall_3 = Sprite("Wall_3", s, "Fishing_Game/Sea_Walls_3", new Vector3(2.15f, -0.45f, 0f), "Background", 5, flipX: true);

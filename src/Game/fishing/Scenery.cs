@@ -145,6 +145,24 @@ public sealed class PrefabParallaxSea : Behaviour
     public Sprite? getRandomStringDecor() => AssetManager.GetSprite("Fishing_Game/Sea_Decor/Decor_Sea_" + Misc.Random(1, DecorSprites));
 }
 
+/// <summary>A dark veil over a depth segment that thickens with its depth, so deeper water reads darker.</summary>
+public sealed class DepthShade : Behaviour
+{
+    /// <summary>Opacity added per segment, and the most it reaches.</summary>
+    public const float PerSegment = 0.006f;
+    public const float Max = 0.5f;
+
+    protected override void OnEnable() => Apply();
+    protected override void Start() => Apply();
+
+    void Apply()
+    {
+        if (GetComponent<SpriteRenderer>() is not { } r || transform.parent is not { } segment) return;
+        float index = MathF.Max(0f, -segment.localPosition.Y / 1.8f);
+        r.color = new PColor(0f, 0.02f, 0.06f, MathF.Min(Max, index * PerSegment));
+    }
+}
+
 /// <summary>The fishing interface scales with the screen's height.</summary>
 public sealed class CanvasFishing_Mobile : Behaviour
 {
