@@ -16,7 +16,21 @@ public sealed class BoxCollider2D : Behaviour
 {
     public Vector2 size = Vector2.One;
     public Vector2 offset;
-    public bool isTrigger;
+    bool _isTrigger;
+
+    /// <summary>A trigger reports the colliders that begin to overlap it; the switch takes effect at once.</summary>
+    public bool isTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            if (!isActiveAndEnabled) return;
+            Physics2D.Remove(this);
+            Physics2D.Add(this);
+        }
+    }
 
     protected override void OnEnable() => Physics2D.Add(this);
     protected override void OnDisable() => Physics2D.Remove(this);
