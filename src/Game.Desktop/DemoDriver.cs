@@ -146,6 +146,27 @@ public sealed class DemoDriver : Behaviour
             case "shop-unlocked":
                 ShopDemo();
                 break;
+            case "fishing":
+                // FISHING_LOCATION (index), FISHING_DEPTH and FISHING_CAPACITY (upgrade levels),
+                // FISHING_BAR (bar percentage of the cast), FISHING_CAST (the cast's frame) and FISHING_AGAIN
+                // (the frame the fish-again button comes in, as the location result shows it).
+                if (_frame == 1 && PlayerDatabase.SharedPlayerDatabase is { } fdb)
+                {
+                    fdb.SetSaveObject("Level_MaxDepth", EnvInt("FISHING_DEPTH", 0), ObjectSaved.enumCategory.PlayerProgress);
+                    fdb.SetSaveObject("Level_MaxFishing", EnvInt("FISHING_CAPACITY", 0), ObjectSaved.enumCategory.PlayerProgress);
+                    foreach (var l in fdb.ArrayLocation) fdb.SetSaveObject(l.Name + "_ChatZelki", 99, ObjectSaved.enumCategory.PlayerProgress);
+                }
+                if (_frame == StartFrame && PlayerDatabase.SharedPlayerDatabase is { } tdb)
+                    PopupTransition.SharedPopupTransition?.ChangeSceneFishing(tdb.ArrayLocation[Math.Clamp(EnvInt("FISHING_LOCATION", 0), 0, tdb.ArrayLocation.Count - 1)]);
+                int cast = EnvInt("FISHING_CAST", 330);
+                if (_frame == cast - 1 && Game.Fishing.EngineFishingGame.SharedEngineFishingGame?.boxFishingBar is { } bar)
+                {
+                    bar.speed = 0f;
+                    bar.elapsedTime = EnvInt("FISHING_BAR", 50) / 100f * (bar.rightPosition.X - bar.leftPosition.X);
+                }
+                if (_frame == cast) Views.Fishing.FuncClick();
+                if (_frame == EnvInt("FISHING_AGAIN", -1)) Views.Fishing.ShowButtonFishAgain();
+                break;
             case "chat":
                 if (_frame == StartFrame)
                     PopupChat.SharedPopupChat?.ShowPopupChat(
@@ -299,5 +320,8 @@ public sealed class DemoDriver : Behaviour
             case 380: JoystickManager.sharedJoystickManager?.ButtonDirection(JoystickManager.JoystickDirection.Up); break;
         }
     }
+
+    static int EnvInt(string name, int fallback) =>
+        int.TryParse(Environment.GetEnvironmentVariable(name), out int v) ? v : fallback;
 }
 }

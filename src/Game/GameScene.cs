@@ -30,7 +30,7 @@ public static class GameScene
         new GameObject("CheatManager").AddComponent<CheatManager>();
 
         var shop = ShopLayout.View();
-        ViewsLayout.Fishing();
+        Fishing.FishingLayout.Build(cameras, joystick);
         DreamLandLayout.Build(cameras.CameraPrestige!, CameraManager.LayerPrestige, ViewsLayout.DreamLandCenter);
 
         // The shared interface is drawn through the transition camera, so world-placed pieces

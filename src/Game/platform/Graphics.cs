@@ -93,6 +93,11 @@ public static class SortingLayers
         Names.Clear();
         Names.AddRange(names);
     }
+
+    /// <summary>The layer whose sprites are drawn over the interface canvases below <see cref="OverInterfaceBelowOrder"/> (catches flying into a popup).</summary>
+    public const string OverInterface = "CaughtFish";
+    public const int OverInterfaceBelowOrder = 100;
+    public static int OverInterfaceIndex => Names.IndexOf(OverInterface);
 }
 
 /// <summary>Base of interface pictures and labels: a colour and whether the pointer can hit it.</summary>

@@ -35,6 +35,7 @@ public sealed class RenderList
     readonly List<Camera> _cameras = new();
     readonly List<Canvas> _canvases = new();
     readonly List<RenderPass> _passes = new();
+    readonly List<(SpriteRenderer R, Camera Cam, int Order, int Seq)> _overInterface = new();
 
     public IReadOnlyList<DrawItem> Items => _items;
     /// <summary>Where each camera's world pass and each root canvas end in <see cref="Items"/>, in draw order.</summary>
@@ -48,6 +49,7 @@ public sealed class RenderList
         _cameras.Clear();
         _passes.Clear();
         ClearColor = null;
+        _overInterface.Clear();
         var roots = scene.RootObjects;
         for (int i = 0; i < roots.Count; i++) CollectCameras(roots[i].transform);
         _cameras.Sort(static (a, b) => a.depth.CompareTo(b.depth));
@@ -72,12 +74,23 @@ public sealed class RenderList
             int ma = a.renderMode == CanvasRenderMode.Overlay ? 1 : 0, mb = b.renderMode == CanvasRenderMode.Overlay ? 1 : 0;
             return ma != mb ? ma.CompareTo(mb) : a.sortingOrder.CompareTo(b.sortingOrder);
         });
+        bool lateDone = _overInterface.Count == 0;
         foreach (var canvas in _canvases)
         {
+            if (!lateDone && canvas.sortingOrder >= SortingLayers.OverInterfaceBelowOrder) { AddOverInterface(); lateDone = true; }
             if (canvas.renderMode == CanvasRenderMode.Camera && (canvas.worldCamera is null || !canvas.worldCamera.isActiveAndEnabled)) continue;
             CollectInterface(canvas.transform, canvas, default);
             _passes.Add(new RenderPass(_items.Count, null, canvas));
         }
+        if (!lateDone) AddOverInterface();
+    }
+
+    /// <summary>The sprites of the layer drawn over the interface, as a pass of their own that belongs to no camera or canvas.</summary>
+    void AddOverInterface()
+    {
+        _overInterface.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq));
+        foreach (var s in _overInterface) AddSprite(s.R, s.Cam);
+        _passes.Add(new RenderPass(_items.Count, null, null));
     }
 
     void CollectCameras(Transform t)
@@ -95,7 +108,11 @@ public sealed class RenderList
         if (go.GetComponent<Canvas>() is not null) return;
         var r = go.GetComponent<SpriteRenderer>();
         if (r is not null && r.enabled && r.sprite is not null && cam.Sees(go.layer))
-            _sprites.Add((r, SortingLayers.IndexOf(r.sortingLayerName), r.sortingOrder, seq++));
+        {
+            int layer = SortingLayers.IndexOf(r.sortingLayerName);
+            if (layer == SortingLayers.OverInterfaceIndex) _overInterface.Add((r, cam, r.sortingOrder, seq++));
+            else _sprites.Add((r, layer, r.sortingOrder, seq++));
+        }
         foreach (var c in t.Children) CollectSprites(c, cam, ref seq);
     }
 

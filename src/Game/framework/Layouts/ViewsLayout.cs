@@ -17,19 +17,6 @@ public static class ViewsLayout
     /// <summary>The shop camera's left bound on 16:9 (the wall's left edge stays on screen) and the pannable stretch.</summary>
     public const float ShopMinX = 0.04f;
     public const float ShopMaxDragX = 5f;
-    /// <summary>World height of the water line above the fishing view's centre.</summary>
-    public const float WaterLine = 0.4f;
-
-    public static GameObject Fishing()
-    {
-        var view = View("ViewFishingGame", FishingCenter, CameraManager.LayerFishing);
-        var sky = Backdrop("Sky", view, "Backdrop/FishingSky", Vector3.Zero, 0);
-        var sea = Backdrop("Sea", view, "Backdrop/FishingSea", Vector3.Zero, 0);
-        // The sky sits on the water line and the sea hangs from it.
-        if (sky.sprite is { } s) sky.transform.localPosition = new Vector3(0f, WaterLine + s.size.Y * 0.5f, 0f);
-        if (sea.sprite is { } w) sea.transform.localPosition = new Vector3(0f, WaterLine - w.size.Y * 0.5f, 0f);
-        return view;
-    }
 
     static GameObject View(string name, Vector3 at, int layer)
     {

@@ -155,7 +155,18 @@ public sealed class PopupTransition : Behaviour
     /// <summary>The circle is gone: the target view starts, and a new change is accepted.</summary>
     public void HideThis()
     {
-        CallbackFadeOutScene?.Invoke();
-        gameObject.SetActive(false);
+        // A view whose start fails must not leave the curtain up and every later change refused.
+        try
+        {
+            CallbackFadeOutScene?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("View start after the curtain failed: " + e);
+        }
+        finally
+        {
+            gameObject.SetActive(false);
+        }
     }
 }
