@@ -87,17 +87,19 @@ public sealed class PopupChat : PopupParent
         StartCoroutine(DelayOneFrame());
     }
 
-    /// <summary>A speaker near the right edge would push the bubble off it: the bubble moves left until it fits.</summary>
+    /// <summary>A speaker near the right or top edge would push the bubble off it: the bubble moves in until it fits.</summary>
     void KeepOnScreen()
     {
         if (bg is null || transform.parent is not RectTransform area) return;
         const float margin = 6f;
         var at = transform.localPosition;
-        float right = area.rect.xMax - margin;
+        var r = area.rect;
         // A speaker outside this canvas's view (another view's camera) is left where it stands.
-        if (at.X < area.rect.xMin || at.X > area.rect.xMax) return;
-        if (at.X + bg.rect.width > right)
-            transform.localPosition = new Vector3(MathF.Max(area.rect.xMin + margin, right - bg.rect.width), at.Y, at.Z);
+        if (at.X < r.xMin || at.X > r.xMax || at.Y < r.yMin || at.Y > r.yMax) return;
+        float x = at.X, y = at.Y;
+        if (x + bg.rect.width > r.xMax - margin) x = MathF.Max(r.xMin + margin, r.xMax - margin - bg.rect.width);
+        if (y + bg.rect.height > r.yMax - margin) y = MathF.Max(r.yMin + margin, r.yMax - margin - bg.rect.height);
+        transform.localPosition = new Vector3(x, y, at.Z);
     }
 
     /// <summary>

@@ -87,6 +87,22 @@ public class PopupChatTests : TextTestBase
         }
 
         [Theory]
+        [InlineData(0.98f, 0.5f)]
+        [InlineData(0.5f, 0.98f)]
+        [InlineData(0.98f, 0.98f)]
+        public void A_speaker_near_the_right_or_top_edge_keeps_the_bubble_on_screen(float across, float up)
+        {
+            var area = ((RectTransform)Chat.transform.parent!).rect;
+            var speakers = RecordingViews.Connect();
+            speakers.Zelki = Chat.transform.parent!.TransformPoint(new Vector3(
+                area.xMin + across * area.width - Chat.OffsetPosition.X, area.yMin + up * area.height - Chat.OffsetPosition.Y, 0f));
+            Chat.ShowPopupChat("A line long enough to need some room on the screen", 1, null);
+            var at = Chat.transform.localPosition;
+            Assert.True(at.X + Chat.bg!.rect.width <= area.xMax + 0.01f, $"right edge {at.X + Chat.bg.rect.width} > {area.xMax}");
+            Assert.True(at.Y + Chat.bg.rect.height <= area.yMax + 0.01f, $"top edge {at.Y + Chat.bg.rect.height} > {area.yMax}");
+        }
+
+        [Theory]
         [InlineData(false, 1f, 0.46f)]
         [InlineData(true, -2f, 3.46f)]
         public void The_bubble_stands_beside_its_speaker(bool doved, float x, float y)
