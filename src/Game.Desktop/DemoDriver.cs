@@ -9,7 +9,8 @@ namespace Game.Desktop;
 /// screenshots can show it ("views": fishing, Dream Land and back to the shop behind the curtain;
 /// "settings", "confirm": the settings popup and the new-game question; "chat": the chat bubble;
 /// "notice": an achievement notice of the local game service; "weather": rain in the shop under the
-/// open settings popup).
+/// open settings popup; "tank": every species in the tank, some shiny, and a busy street; "tankinfo":
+/// the same with the information popup of a shiny fish).
 /// Players never see it.
 /// </summary>
 public sealed class DemoDriver : Behaviour
@@ -65,6 +66,12 @@ public sealed class DemoDriver : Behaviour
                 break;
             case "notice":
                 if (_frame == StartFrame) GameServices.Current.ReportProgress("ACH_Demo_Notice", 100, _ => { });
+                break;
+            case "tank":
+            case "tankinfo":
+                if (_frame == 2) ShopLifeDemo.Stock();
+                if (_frame == StartFrame + 60 && _demo == "tankinfo" && ShopLifeDemo.ShinyFish() is { } shiny)
+                    Game.Shop.PopupFishInformation.SharedPopupFishInformation?.ShowPopup(shiny);
                 break;
             case "chat":
                 if (_frame == StartFrame)

@@ -32,7 +32,7 @@ public static class GameScene
         var joystick = new GameObject("JoystickManager").AddComponent<JoystickManager>();
         new GameObject("CheatManager").AddComponent<CheatManager>();
 
-        ViewsLayout.Shop();
+        Game.Shop.ShopLifeLayout.Build(ViewsLayout.Shop());
         ViewsLayout.Fishing();
         ViewsLayout.DreamLand();
 

@@ -1,0 +1,57 @@
+using Game.Platform;
+using Game.State;
+
+namespace Game.Desktop;
+
+/// <summary>
+/// Automation only: fills the collection and the street for the "tank" demos. Every location is
+/// opened, every species owned (every third one shiny and shown so, levels spread), and the
+/// customer rate set high. When no shop controller is connected yet, a bare one keeps the crowd's count.
+/// </summary>
+public static class ShopLifeDemo
+{
+    public const int CustomerRate = 160;
+
+    public static void Stock()
+    {
+        var db = PlayerDatabase.SharedPlayerDatabase;
+        if (db is null) return;
+        int i = 0;
+        foreach (var location in db.ArrayLocation)
+        {
+            location.IsUnlocked = true;
+            foreach (var species in location.ArrayFish)
+            {
+                var fish = db.GetFishByFish(species);
+                fish.Level = 1 + i % 17;
+                fish.EXP = i % 5;
+                if (i % 3 == 0) fish.IsShiny = 1;
+                i++;
+            }
+        }
+        db.CalculateMoneyPerCustomer();
+        db.CustomerPerMin = CustomerRate;
+        if (Views.Shop.ViewObject is null) Views.Connect(new BareShop());
+        Views.Tank.RefreshAquarium();
+    }
+
+    /// <summary>The first shiny fish shown shiny, for the information popup.</summary>
+    public static _Fish? ShinyFish()
+    {
+        var db = PlayerDatabase.SharedPlayerDatabase;
+        if (db is null) return null;
+        foreach (var fish in db.ArrayFish)
+            if (fish.IsShiny == 1 && !fish.GetIsDisabled()) return fish;
+        return null;
+    }
+
+    sealed class BareShop : IShopView
+    {
+        public GameObject? ViewObject => Scene.Active.Find("ViewAquarium");
+        public int CustomerOnScreen { get; set; }
+        public void ReloadScene() => Views.Tank.RefreshAquarium();
+        public void Restart() { }
+        public void RefreshUI() { }
+        public void RefreshJoystickHint() { }
+    }
+}
