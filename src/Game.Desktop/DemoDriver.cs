@@ -10,7 +10,7 @@ namespace Game.Desktop;
 /// "settings", "confirm": the settings popup and the new-game question; "chat": the chat bubble;
 /// "notice": an achievement notice of the local game service; "weather": rain in the shop under the
 /// open settings popup; "tank": every species in the tank, some shiny, and a busy street; "tankinfo":
-/// the same with the information popup of a shiny fish).
+/// the same with the information popup of a shiny fish; "tankfull": 1,000 customers).
 /// Players never see it.
 /// </summary>
 public sealed class DemoDriver : Behaviour
@@ -69,7 +69,9 @@ public sealed class DemoDriver : Behaviour
                 break;
             case "tank":
             case "tankinfo":
-                if (_frame == 2) ShopLifeDemo.Stock();
+            case "tankfull":
+                if (_frame == 2) ShopLifeDemo.Stock(_demo == "tankfull" ? ShopLifeDemo.FullRate : ShopLifeDemo.CustomerRate);
+                ShopLifeDemo.Measure(_frame, 240, 600);
                 if (_frame == StartFrame + 60 && _demo == "tankinfo" && ShopLifeDemo.ShinyFish() is { } shiny)
                     Game.Shop.PopupFishInformation.SharedPopupFishInformation?.ShowPopup(shiny);
                 break;

@@ -11,8 +11,10 @@ namespace Game.Desktop;
 public static class ShopLifeDemo
 {
     public const int CustomerRate = 160;
+    /// <summary>The busiest street the crowd keeps.</summary>
+    public const int FullRate = 1000;
 
-    public static void Stock()
+    public static void Stock(int rate = CustomerRate)
     {
         var db = PlayerDatabase.SharedPlayerDatabase;
         if (db is null) return;
@@ -30,9 +32,24 @@ public static class ShopLifeDemo
             }
         }
         db.CalculateMoneyPerCustomer();
-        db.CustomerPerMin = CustomerRate;
+        db.CustomerPerMin = rate;
         if (Views.Shop.ViewObject is null) Views.Connect(new BareShop());
         Views.Tank.RefreshAquarium();
+    }
+
+    static System.Diagnostics.Stopwatch? _watch;
+    static int _watchFrom;
+
+    /// <summary>Logs the frames a second between two frames of the demo (wall clock: frame, draw and wait for the display).</summary>
+    public static void Measure(int frame, int from, int to)
+    {
+        if (frame == from)
+        {
+            _watch = System.Diagnostics.Stopwatch.StartNew();
+            _watchFrom = frame;
+        }
+        if (frame == to && _watch is not null)
+            Debug.Log("Shop life demo: " + ((to - _watchFrom) / _watch.Elapsed.TotalSeconds).ToString("F1", System.Globalization.CultureInfo.InvariantCulture) + " frames a second");
     }
 
     /// <summary>The first shiny fish shown shiny, for the information popup.</summary>

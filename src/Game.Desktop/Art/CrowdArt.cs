@@ -45,8 +45,36 @@ public static class CrowdArt
             case "Girl": LongHair(img); break;
             default: return null;
         }
-        img.BleedEdges();
-        return img;
+        // A thousand figures of five parts each: every quad covers only its part, not the whole figure.
+        var cropped = Crop(img);
+        cropped.BleedEdges();
+        return cropped;
+    }
+
+    /// <summary>The picture cut to its visible pixels (one pixel of margin), its pivot moved so it still lines up.</summary>
+    static PixelImage Crop(PixelImage img)
+    {
+        int x0 = img.Width, y0 = img.Height, x1 = -1, y1 = -1;
+        for (int y = 0; y < img.Height; y++)
+            for (int x = 0; x < img.Width; x++)
+            {
+                if (img[x, y].A == 0) continue;
+                x0 = Math.Min(x0, x); x1 = Math.Max(x1, x);
+                y0 = Math.Min(y0, y); y1 = Math.Max(y1, y);
+            }
+        if (x1 < 0) return img;
+        x0 = Math.Max(0, x0 - 1); y0 = Math.Max(0, y0 - 1);
+        x1 = Math.Min(img.Width - 1, x1 + 1); y1 = Math.Min(img.Height - 1, y1 + 1);
+        int w = x1 - x0 + 1, h = y1 - y0 + 1;
+        float pivotX = img.Pivot.X * img.Width, pivotFromTop = img.Height - img.Pivot.Y * img.Height;
+        var cut = new PixelImage(w, h)
+        {
+            PixelsPerUnit = img.PixelsPerUnit,
+            Pivot = new Vector2((pivotX - x0) / w, (y0 + h - pivotFromTop) / h),
+        };
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++) cut[x, y] = img[x0 + x, y0 + y];
+        return cut;
     }
 
     static void P(PixelImage img, Shape s, Rgba c)
