@@ -181,4 +181,43 @@ public sealed class TankTests : ShopLifeTest
         popup.ShowPopup(fish);
         Assert.False(popup.gameObject.activeSelf);
     }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Hovering_outlines_a_fish_and_a_click_opens_its_information_unless_the_interface_covers_it(bool covered, bool opens)
+    {
+        var cameras = Game.Framework.Layouts.ViewsLayout.Cameras();
+        Own(0, 0);
+        Db.CalculateMoneyPerCustomer();
+        var tank = BuildTank();
+        var popup = ShopLifeLayout.InformationPopup();
+        Host.Step();
+        var fish = Shown(tank).Single();
+        fish.StopAllCoroutines();
+        if (covered)
+        {
+            var canvas = Game.Framework.Layouts.UiKit.Canvas("Cover", null, 50, CameraManager.LayerInterface);
+            Game.Framework.Layouts.UiKit.Stretched("Panel", canvas.transform).gameObject.AddComponent<UIImage>();
+        }
+        var centre = fish.transform.TransformPoint(new System.Numerics.Vector3(fish.ColliderOffset, 0f));
+        var s = cameras.MainCamera!.WorldToScreenPoint(centre);
+        Host.Input.SetPointer(new System.Numerics.Vector2(s.X, s.Y));
+        Host.Step();
+        Assert.Equal(!covered, fish.HoverEffect!.activeSelf);
+        Audio.Plays.Clear();
+
+        Host.Input.SetPrimaryButton(true);
+        Host.Step();
+        Host.Input.SetPrimaryButton(false);
+        Host.Step();
+        Assert.Equal(opens, popup.gameObject.activeSelf);
+        Assert.Equal(opens ? fish.ThisFish!.Name : null, popup.IsActive ? popup.ThisFish?.Name : null);
+        Assert.Equal(opens ? 1 : 0, Played("SfxClick"));
+
+        // Away from the fish the outline goes.
+        Host.Input.SetPointer(new System.Numerics.Vector2(1f, 1f));
+        Host.Step();
+        Assert.False(fish.HoverEffect.activeSelf);
+    }
 }
