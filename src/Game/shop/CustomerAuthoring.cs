@@ -54,6 +54,19 @@ public sealed class CustomerSpawnerAuthoring : Behaviour
     /// <summary>Runs once; a template added after creation is converted on the first frame.</summary>
     protected override void Start() => Convert();
 
+    /// <summary>The scene that made the crowd is gone (a rebuild): its template, spawner and figures go with it.</summary>
+    protected override void OnDestroy()
+    {
+        if (World is null || SpawnerEntity.IsNull || !World.Exists(SpawnerEntity)) return;
+        var template = World.Get<CustomerSpawner>(SpawnerEntity).Prefab;
+        var figures = new List<Entity>();
+        World.ToList(World.Query<PrefabCustomer_Component>(), figures);
+        foreach (var e in figures) World.DestroyEntity(e);
+        World.DestroyEntity(template);
+        World.DestroyEntity(SpawnerEntity);
+        SpawnerEntity = Entity.Null;
+    }
+
     void Convert()
     {
         if (!SpawnerEntity.IsNull || CustomerPrefab is null) return;

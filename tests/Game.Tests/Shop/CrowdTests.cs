@@ -165,4 +165,22 @@ public sealed class CrowdTests : ShopLifeTest
         }
         Assert.InRange(hidden, 430, 570);
     }
+
+    [Fact]
+    public void A_rebuilt_scene_starts_a_crowd_of_its_own()
+    {
+        Db.CustomerPerMin = 10;
+        Host.Step();
+        var spawner = Scene.Active.FindObjectOfType<CustomerSpawnerAuthoring>(true)!;
+        EngineObject.Destroy(spawner.gameObject);
+        Host.Step();
+        Assert.Empty(Figures());
+        Assert.Equal(0, World.Count<CustomerSpawner>());
+
+        ShopLifeLayout.Crowd(View);
+        Shop.CustomerOnScreen = 0;
+        Host.Step();
+        Assert.Equal(10, Figures().Count);
+        Assert.Equal(1, World.Count<CustomerSpawner>());
+    }
 }
