@@ -65,7 +65,32 @@ public sealed class HolderFishAquarium : Behaviour, IAquariumTank
     public void FuncEnableRefreshAquarium()
     {
         DisableRefreshAquarium = false;
-        if (RefreshPending) RefreshAquarium();
+        if (!RefreshPending) return;
+        RefreshPending = false;
+        // A tank that already shows what the collection holds keeps its fish where they swim.
+        if (!ShowsCollection()) RefreshAquarium();
+    }
+
+    /// <summary>Whether the shown fish are exactly the species on show, each once.</summary>
+    public bool ShowsCollection()
+    {
+        var db = PlayerDatabase.SharedPlayerDatabase;
+        int wanted = 0;
+        if (db is not null)
+            foreach (var species in db.ArrayFish)
+            {
+                if (species.GetIsDisabled()) continue;
+                wanted++;
+                if (!Shows(species.Name)) return false;
+            }
+        return wanted == GetActiveFish();
+    }
+
+    bool Shows(string name)
+    {
+        foreach (var fish in ArrayPrefabFishAquarium)
+            if (fish.gameObject.activeSelf && fish.ThisFish is not null && fish.ThisFish.Name == name) return true;
+        return false;
     }
 
     public int GetActiveFish()

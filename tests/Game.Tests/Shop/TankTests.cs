@@ -99,6 +99,15 @@ public sealed class TankTests : ShopLifeTest
         // The deferred run guards again; with nothing asked for nothing more runs.
         Host.RunSeconds(4f);
         Assert.Equal(2, tank.RefreshCount);
+
+        // Asked for again within the guard with nothing new caught: the fish keep swimming where they are.
+        tank.RefreshAquarium();
+        Assert.Equal(3, tank.RefreshCount);
+        Host.RunSeconds(1f);
+        tank.RefreshAquarium();
+        Host.RunSeconds(1.5f);
+        Assert.Equal(3, tank.RefreshCount);
+        Assert.False(tank.RefreshPending);
     }
 
     [Fact]
