@@ -212,16 +212,20 @@ public sealed class EntityWorld : IFrameSystem
         {
             if (_default is null || _default.Scene != Scene.Active)
             {
+                // A world belongs to its scene: the old one's sprites stop being drawn with it.
+                if (_default?._drawer is { } old) WorldSpriteSources.Unregister(old);
                 _default = new EntityWorld();
                 _default.Scene = Scene.Active;
                 Scene.Active.AddSystem(_default);
-                WorldSpriteSources.Register(new EntitySpriteDrawer(_default));
+                _default._drawer = new EntitySpriteDrawer(_default);
+                WorldSpriteSources.Register(_default._drawer);
             }
             return _default;
         }
     }
 
     internal Scene? Scene;
+    EntitySpriteDrawer? _drawer;
 
     readonly Dictionary<Type, IComponentStore> _stores = new();
     readonly List<IComponentStore> _storeList = new();
