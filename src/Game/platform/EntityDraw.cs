@@ -78,7 +78,10 @@ public sealed class EntitySpriteDrawer : IWorldSpriteSource
         SortWithPayload(n);
 
         float unitsPerPixel = camera.UnitsPerPixel;
-        float pixelScale = unitsPerPixel > 0f ? 1f / unitsPerPixel : 0f;
+        if (unitsPerPixel <= 0f) return;
+        float pixelScale = 1f / unitsPerPixel;
+        // The camera's place and scale once for the pass, not once per corner.
+        var view = new WindowMapping(camPos, pixelScale, Engine.Screen.Width, Engine.Screen.Height);
         for (int k = 0; k < n; k++)
         {
             int slot = _order[k];
@@ -94,10 +97,10 @@ public sealed class EntitySpriteDrawer : IWorldSpriteSource
                 Sprite = s.sprite,
                 Color = s.color,
                 FlipX = s.flipX,
-                BottomLeft = ToWindow(camera, Corner(b.xMin, b.yMin)),
-                TopLeft = ToWindow(camera, Corner(b.xMin, b.yMax)),
-                TopRight = ToWindow(camera, Corner(b.xMax, b.yMax)),
-                BottomRight = ToWindow(camera, Corner(b.xMax, b.yMin)),
+                BottomLeft = view.Map(Corner(b.xMin, b.yMin)),
+                TopLeft = view.Map(Corner(b.xMin, b.yMax)),
+                TopRight = view.Map(Corner(b.xMax, b.yMax)),
+                BottomRight = view.Map(Corner(b.xMax, b.yMin)),
                 PixelScale = pixelScale,
             });
         }
@@ -140,10 +143,22 @@ public sealed class EntitySpriteDrawer : IWorldSpriteSource
         return (bits & 0x80000000u) != 0 ? ~bits : bits | 0x80000000u;
     }
 
-    static Vector2 ToWindow(Camera cam, Vector3 world)
+    /// <summary>World points to window pixels (origin top-left, y down) for one camera, as the draw list maps them.</summary>
+    readonly struct WindowMapping
     {
-        var s = cam.WorldToScreenPoint(world);
-        return new Vector2(s.X, Engine.Screen.Height - s.Y);
+        readonly Vector3 _camera;
+        readonly float _pixelsPerUnit, _halfWidth, _halfHeight;
+
+        public WindowMapping(Vector3 camera, float pixelsPerUnit, int width, int height)
+        {
+            _camera = camera;
+            _pixelsPerUnit = pixelsPerUnit;
+            _halfWidth = width * 0.5f;
+            _halfHeight = height * 0.5f;
+        }
+
+        public Vector2 Map(Vector3 world) =>
+            new((world.X - _camera.X) * _pixelsPerUnit + _halfWidth, _halfHeight - (world.Y - _camera.Y) * _pixelsPerUnit);
     }
 }
 

@@ -208,6 +208,36 @@ public sealed class EntityWorldTests : EngineTest
         Assert.Equal(new[] { 0.1f, 0.3f, 0.2f }, drawn);
     }
 
+    [Fact]
+    public void An_entity_sprite_lands_on_the_same_pixels_as_a_scene_sprite_at_the_same_place()
+    {
+        var sprite = new Sprite("s", 40, 20);
+        var cam = new GameObject("cameras").transform;
+        var camera = GameObject.Create("cam", cam).AddComponent<Camera>();
+        cam.localPosition = new Vector3(0.5f, -0.25f, 0f);
+        camera.transform.localPosition = new Vector3(0.25f, 0f, -10f);
+        camera.orthographicSize = 1.4f;
+        var go = new GameObject("scene sprite");
+        go.transform.localPosition = new Vector3(1.2f, 0.3f, 0f);
+        go.transform.localScale = new Vector3(2f, 2f, 1f);
+        go.AddComponent<SpriteRenderer>().sprite = sprite;
+        var world = EntityWorld.Default;
+        var parent = world.CreateEntity();
+        world.Set(parent, new LocalTransform { Position = new Vector3(1f, 0.3f, 0f), Scale = 2f });
+        var child = world.CreateEntity();
+        world.SetParent(child, parent);
+        world.Set(child, LocalTransform.FromPosition(new Vector3(0.1f, 0f, 0f)));
+        world.Set(child, new EntitySprite { sprite = sprite });
+
+        var list = new RenderList();
+        list.Build(Scene.Active);
+        var items = list.Items.Where(i => i.Kind == DrawKind.Sprite).ToArray();
+        Assert.Equal(2, items.Length);
+        foreach (var (a, b) in new[] { (items[0].BottomLeft, items[1].BottomLeft), (items[0].TopRight, items[1].TopRight) })
+            Assert.True(Vector2.Distance(a, b) < 1e-3f, a + " against " + b);
+        Assert.Equal(items[0].PixelScale, items[1].PixelScale, 4);
+    }
+
     static List<Entity> Enumerate(EntityWorld.EntityQuery query)
     {
         var list = new List<Entity>();
