@@ -10,7 +10,8 @@ namespace Game.Desktop;
 /// "settings", "confirm": the settings popup and the new-game question; "chat": the chat bubble;
 /// "notice": an achievement notice of the local game service; "weather": rain in the shop under the
 /// open settings popup; "tank": every species in the tank, some shiny, and a busy street; "tankinfo":
-/// the same with the information popup of a shiny fish; "tankfull": 1,000 customers).
+/// the same with the information popup of a shiny fish; "tankfull": 1,000 customers;
+/// "tankright": the tank with the shop panned to its right end).
 /// Players never see it.
 /// </summary>
 public sealed class DemoDriver : Behaviour
@@ -70,7 +71,9 @@ public sealed class DemoDriver : Behaviour
             case "tank":
             case "tankinfo":
             case "tankfull":
+            case "tankright":
                 if (_frame == 2) ShopLifeDemo.Stock(_demo == "tankfull" ? ShopLifeDemo.FullRate : ShopLifeDemo.CustomerRate);
+                if (_frame == StartFrame && _demo == "tankright") ShopLifeDemo.PanRight();
                 ShopLifeDemo.Measure(_frame, 240, 600);
                 if (_frame == StartFrame + 60 && _demo == "tankinfo" && ShopLifeDemo.ShinyFish() is { } shiny)
                     Game.Shop.PopupFishInformation.SharedPopupFishInformation?.ShowPopup(shiny);

@@ -52,6 +52,17 @@ public static class ShopLifeDemo
             Debug.Log("Shop life demo: " + ((to - _watchFrom) / _watch.Elapsed.TotalSeconds).ToString("F1", System.Globalization.CultureInfo.InvariantCulture) + " frames a second");
     }
 
+    /// <summary>Pans the shop camera to the right end of its range, the transition camera with it.</summary>
+    public static void PanRight()
+    {
+        var cameras = Game.Framework.CameraManager.sharedCameraManager;
+        var shop = cameras?.MainCamera;
+        if (shop?.GetComponent<Game.Framework.CameraDrag>() is not { } drag) return;
+        var p = shop.transform.position;
+        shop.transform.position = new System.Numerics.Vector3(drag.AdjustedMaxDragX, p.Y, p.Z);
+        if (cameras!.CameraTransition is { } transition) transition.transform.position = shop.transform.position;
+    }
+
     /// <summary>The first shiny fish shown shiny, for the information popup.</summary>
     public static _Fish? ShinyFish()
     {

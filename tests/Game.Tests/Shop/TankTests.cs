@@ -26,8 +26,8 @@ public sealed class TankTests : ShopLifeTest
         var b = Own(0, 1);
         Own(0, 2).IsDisabled = true;
         var locked = Own(1, 0);
-        // A second copy of an owned species' record (the same name) must not give a second fish.
         var tank = BuildTank();
+        Assert.Same(tank, Game.State.Views.Tank);
 
         Assert.Equal(new[] { a.Name, b.Name }.OrderBy(n => n), ShownNames(tank));
         Assert.Equal(2, tank.GetActiveFish());
