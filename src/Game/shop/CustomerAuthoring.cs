@@ -39,8 +39,9 @@ public sealed class PrefabCustomer : Behaviour
 }
 
 /// <summary>
-/// Makes the crowd's entities from the scene: the customer template (marked as a template, so it
-/// is neither listed nor drawn) and the <see cref="CustomerSpawner"/> singleton pointing at it.
+/// Makes the crowd's entities from the scene: the street at this object's place, the customer
+/// template on it (marked as a template, so it is neither listed nor drawn) and the
+/// <see cref="CustomerSpawner"/> singleton pointing at it. Copies stand on the same street.
 /// </summary>
 public sealed class CustomerSpawnerAuthoring : Behaviour
 {
@@ -48,6 +49,8 @@ public sealed class CustomerSpawnerAuthoring : Behaviour
     /// <summary>The world the entities went into; the default world when none is given.</summary>
     public EntityWorld? World;
     public Entity SpawnerEntity { get; private set; }
+    /// <summary>The entity the template and every figure copied from it stand under.</summary>
+    public Entity Street { get; private set; }
 
     protected override void Awake() => Convert();
 
@@ -58,21 +61,23 @@ public sealed class CustomerSpawnerAuthoring : Behaviour
     protected override void OnDestroy()
     {
         if (World is null || SpawnerEntity.IsNull || !World.Exists(SpawnerEntity)) return;
-        var template = World.Get<CustomerSpawner>(SpawnerEntity).Prefab;
-        var figures = new List<Entity>();
-        World.ToList(World.Query<PrefabCustomer_Component>(), figures);
-        foreach (var e in figures) World.DestroyEntity(e);
-        World.DestroyEntity(template);
+        World.DestroyEntity(Street);
         World.DestroyEntity(SpawnerEntity);
         SpawnerEntity = Entity.Null;
+        Street = Entity.Null;
     }
 
     void Convert()
     {
         if (!SpawnerEntity.IsNull || CustomerPrefab is null) return;
         var world = World ??= EntityWorld.Default;
+        // The street: this object's place. Figures stand on it, so their own places are street coordinates.
+        Street = world.CreateEntity();
+        world.Set(Street, new LocalTransform { Position = transform.position, Scale = transform.lossyScale.X });
         var map = new Dictionary<GameObject, Entity>();
         var template = EntityConversion.Convert(world, CustomerPrefab, map);
+        world.Set(template, LocalTransform.Identity);
+        world.SetParent(template, Street);
         if (CustomerPrefab.GetComponent<PrefabCustomer>() is { } customer) world.Set(template, customer.ToComponent(map));
         world.MarkPrefab(template);
         SpawnerEntity = world.CreateEntity();

@@ -11,6 +11,11 @@ public static class ShopLifeLayout
 {
     /// <summary>The parts of a customer, back to front, with their picture names.</summary>
     public static readonly string[] CustomerParts = { "Girl", "Skin", "Bottom", "Top", "Hair" };
+    /// <summary>
+    /// Where the street lies in the shop: a little below the view's centre, so the figures (placed
+    /// from y -1.009 to 0.186 on it) stand from the bottom of the screen up to the tank's foot.
+    /// </summary>
+    public const float StreetY = -0.25f;
 
     public static void Build(GameObject shopView)
     {
@@ -60,7 +65,9 @@ public static class ShopLifeLayout
         (customer.SpriteGirl_Walk, customer.SpriteSkin_Walk, customer.SpriteBottom_Walk, customer.SpriteTop_Walk, customer.SpriteHair_Walk) =
             (walkParts[0], walkParts[1], walkParts[2], walkParts[3], walkParts[4]);
 
-        var spawner = Child("CustomerSpawner", shopView.transform, shopView.layer).AddComponent<CustomerSpawnerAuthoring>();
+        var street = Child("CustomerSpawner", shopView.transform, shopView.layer);
+        street.transform.localPosition = new Vector3(0f, StreetY, 0f);
+        var spawner = street.AddComponent<CustomerSpawnerAuthoring>();
         spawner.World = world;
         spawner.CustomerPrefab = template;
         return spawner;

@@ -147,6 +147,9 @@ public sealed class CrowdTests : ShopLifeTest
         Db.CustomerPerMin = 1000;
         Host.Step();
         int hidden = 0;
+        var street = Scene.Active.FindObjectOfType<CustomerSpawnerAuthoring>(true)!.Street;
+        // A part stands in its pose, the pose in the figure.
+        Entity Figure(Entity part) => World.Get<Parent>(World.Get<Parent>(part).Value).Value;
         Color ColorOf(Entity part) => World.Get<EntitySprite>(part).color;
         foreach (var e in Figures())
         {
@@ -159,8 +162,9 @@ public sealed class CrowdTests : ShopLifeTest
             if (ColorOf(f.SpriteGirl_Idle).a == 0f) hidden++;
             else Assert.Equal(ColorOf(f.SpriteHair_Idle), ColorOf(f.SpriteGirl_Idle));
             // Each figure has parts of its own: nothing points back at the template.
-            Assert.Equal(e, World.Root(f.SpriteSkin_Idle));
-            Assert.Equal(e, World.Root(f.SpriteGirl_Walk));
+            Assert.Equal(e, Figure(f.SpriteSkin_Idle));
+            Assert.Equal(e, Figure(f.SpriteGirl_Walk));
+            Assert.Equal(street, World.Get<Parent>(e).Value);
             Assert.Contains(ColorOf(f.SpriteSkin_Idle), CustomColorList.ListColorSkin);
         }
         Assert.InRange(hidden, 430, 570);
