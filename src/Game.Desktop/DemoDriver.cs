@@ -12,6 +12,9 @@ namespace Game.Desktop;
 /// open settings popup; "story": the owner walks into the shop and greets; "reunion": the uncle
 /// beside the boat at the deepest location and the first lines of the reunion; "tutorial": a new
 /// game's tutorial up to the arrow at the Fishing button).
+/// open settings popup; "tank": every species in the tank, some shiny, and a busy street; "tankinfo":
+/// the same with the information popup of a shiny fish; "tankfull": 1,000 customers;
+/// "tankright": the tank with the shop panned to its right end).
 /// Players never see it.
 /// </summary>
 public sealed class DemoDriver : Behaviour
@@ -166,6 +169,16 @@ public sealed class DemoDriver : Behaviour
                 }
                 if (_frame == cast) Views.Fishing.FuncClick();
                 if (_frame == EnvInt("FISHING_AGAIN", -1)) Views.Fishing.ShowButtonFishAgain();
+                break;
+            case "tank":
+            case "tankinfo":
+            case "tankfull":
+            case "tankright":
+                if (_frame == 2) ShopLifeDemo.Stock(_demo == "tankfull" ? ShopLifeDemo.FullRate : ShopLifeDemo.CustomerRate);
+                if (_frame == StartFrame && _demo == "tankright") ShopLifeDemo.PanRight();
+                ShopLifeDemo.Measure(_frame, 240, 600);
+                if (_frame == StartFrame + 60 && _demo == "tankinfo" && ShopLifeDemo.ShinyFish() is { } shiny)
+                    Game.Shop.PopupFishInformation.SharedPopupFishInformation?.ShowPopup(shiny);
                 break;
             case "chat":
                 if (_frame == StartFrame)

@@ -61,7 +61,15 @@ public sealed class RenderList
             for (int i = 0; i < roots.Count; i++) CollectSprites(roots[i].transform, cam, ref seq);
             _sprites.Sort(static (a, b) =>
                 a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq));
-            foreach (var s in _sprites) AddSprite(s.R, cam);
+            // Other world sprite sources (entity sprites) go in after the scene sprites of their sorting layer.
+            var sources = WorldSpriteSources.All;
+            int next = 0;
+            foreach (var s in _sprites)
+            {
+                while (next < sources.Count && sources[next].SortingLayer < s.Layer) sources[next++].AddSprites(cam, _items);
+                AddSprite(s.R, cam);
+            }
+            while (next < sources.Count) sources[next++].AddSprites(cam, _items);
             _passes.Add(new RenderPass(_items.Count, cam, null));
         }
 

@@ -1,0 +1,76 @@
+using BenchmarkDotNet.Attributes;
+using Game.Platform;
+using Game.Shop;
+using Game.State;
+
+namespace Game.Bench;
+
+/// <summary>
+/// The real game scene in the shop with every species in the tank (a third of them shiny) and
+/// 1,000 customers on the street: one headless frame, and the frame's draw list with the crowd.
+/// </summary>
+[MemoryDiagnoser]
+public class ShopLifeBenchmarks
+{
+    HeadlessHost _host = null!;
+    readonly RenderList _list = new();
+
+    sealed class CountingShop : IShopView
+    {
+        public GameObject? ViewObject { get; } = Scene.Active.Find("ViewAquarium");
+        public int CustomerOnScreen { get; set; }
+        public void ReloadScene() { }
+        public void Restart() { }
+        public void RefreshUI() { }
+        public void RefreshJoystickHint() { }
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Engine.ResetAll();
+        Engine.Log = new MemoryLog();
+        var resources = (MemoryResources)Engine.Resources;
+        // Pictures for what the shop draws, so the draw list holds the fish and the crowd.
+        foreach (var pose in new[] { "Idle", "Walk" })
+            foreach (var part in ShopLifeLayout.CustomerParts)
+                resources.Register("Customer/" + pose + "_" + part, new Sprite("Customer/" + pose + "_" + part, 40, 88, 176f));
+        _host = new HeadlessHost();
+        Game.GameScene.Build(Scene.Active);
+        _host.Run(2);
+
+        var db = PlayerDatabase.SharedPlayerDatabase!;
+        int i = 0;
+        foreach (var location in db.ArrayLocation)
+        {
+            location.IsUnlocked = true;
+            foreach (var species in location.ArrayFish)
+            {
+                resources.Register("Fish/" + species.Name, new Sprite("Fish/" + species.Name, 240, 130, 400f));
+                resources.Register("Fish/" + species.Name + "_Shiny", new Sprite("Fish/" + species.Name + "_Shiny", 240, 130, 400f));
+                var fish = db.GetFishByFish(species);
+                if (i++ % 3 == 0) fish.IsShiny = 1;
+            }
+        }
+        db.CalculateMoneyPerCustomer();
+        db.CustomerPerMin = 1000;
+        if (Views.Shop.ViewObject is null) Views.Connect(new CountingShop());
+        // Past the tank's refresh guard, then long enough for every fish to be wandering.
+        _host.RunSeconds(2.5f);
+        Views.Tank.RefreshAquarium();
+        _host.RunSeconds(10f);
+        if (HolderFishAquarium.SharedHolderFishAquarium!.GetActiveFish() != 59 || Views.Shop.CustomerOnScreen != 1000)
+            throw new InvalidOperationException("The shop is not full: " + HolderFishAquarium.SharedHolderFishAquarium.GetActiveFish() + " fish, " + Views.Shop.CustomerOnScreen + " customers.");
+        _list.Build(Scene.Active);
+    }
+
+    [Benchmark]
+    public void OneFrame() => _host.Step();
+
+    [Benchmark]
+    public int BuildDrawList()
+    {
+        _list.Build(Scene.Active);
+        return _list.Items.Count;
+    }
+}
