@@ -11,7 +11,8 @@ namespace Game.Desktop;
 /// "notice": an achievement notice of the local game service; "weather": rain in the shop under the
 /// open settings popup; "story": the owner walks into the shop and greets; "reunion": the uncle
 /// beside the boat at the deepest location and the first lines of the reunion; "tutorial": a new
-/// game's tutorial up to the arrow at the Fishing button).
+/// game's tutorial up to the arrow at the Fishing button; "resize": the window turns wide at frame 40,
+/// upright at 80, and the location list opens at 100).
 /// Players never see it.
 /// </summary>
 public sealed class DemoDriver : Behaviour
@@ -145,6 +146,12 @@ public sealed class DemoDriver : Behaviour
             case "shop-right":
             case "shop-unlocked":
                 ShopDemo();
+                break;
+            case "resize":
+                // The window changes shape while the game runs: wide, then upright, then the list opens.
+                if (_frame == 40) Raylib_cs.Raylib.SetWindowSize(2560, 720);
+                if (_frame == 80) Raylib_cs.Raylib.SetWindowSize(720, 1280);
+                if (_frame == 100) Game.Shop.PopupChooseLocation.SharedPopupChooseLocation?.ButtonClick("ButtonFishing");
                 break;
             case "chat":
                 if (_frame == StartFrame)
