@@ -285,4 +285,61 @@ public class WindowShapeTests
         Assert.True(shown >= 5, $"{width}x{height}: only {shown} nodes on screen");
         Assert.Empty(game.ErrorLines);
     }
+
+    /// <summary>A backdrop grown to its camera's view: a small fixture of one camera and one 4 × 2 picture.</summary>
+    public class Backdrop_cover : EngineTest
+    {
+        (Camera Cam, SpriteRenderer Picture, BackdropCover Cover) Rig(int width, int height, Vector3 cameraAt, bool widthOnly = false)
+        {
+            Engine.Screen = new FixedScreen(width, height);
+            var cam = new GameObject("Camera").AddComponent<Camera>();
+            cam.orthographicSize = 1f;
+            cam.transform.position = cameraAt;
+            var go = new GameObject("Backdrop");
+            go.transform.localScale = new Vector3(0.5f, 0.5f, 1f);
+            var picture = go.AddComponent<SpriteRenderer>();
+            picture.sprite = new Sprite("Backdrop/Test", 800, 400); // 8 × 4 units, 4 × 2 at half scale
+            var cover = go.AddComponent<BackdropCover>();
+            cover.Camera = cam;
+            cover.WidthOnly = widthOnly;
+            Host.Step();
+            return (cam, picture, cover);
+        }
+
+        [Theory]
+        [InlineData(1280, 720, 0f)]   // 3.56 × 2 seen: grown to cover the width
+        [InlineData(720, 1280, 0f)]   // 1.13 × 2: already covered, kept
+        [InlineData(2560, 720, 0f)]   // 7.1 × 2
+        [InlineData(1280, 720, 0.6f)] // the camera off centre: its far side decides
+        public void Covers_the_view_at_its_smallest(int width, int height, float offsetX)
+        {
+            var (cam, picture, _) = Rig(width, height, new Vector3(offsetX, 0f, -10f));
+            var view = ViewRect(cam);
+            Assert.True(Inside(view, picture.bounds, 1e-4f), $"{view} is not inside {picture.bounds}");
+            // Never below the scale it was given, and no bigger than it must be.
+            float scale = picture.transform.localScale.X;
+            Assert.True(scale >= 0.5f);
+            if (scale > 0.5f)
+                Assert.True(picture.bounds.xMin > view.xMin - 0.05f || picture.bounds.xMax < view.xMax + 0.05f, "grown past what the view needs");
+        }
+
+        [Fact]
+        public void Follows_a_resize_both_ways()
+        {
+            var (cam, picture, _) = Rig(2560, 720, new Vector3(0f, 0f, -10f));
+            Assert.True(picture.transform.localScale.X > 0.85f); // 7.1 units seen over a 4-unit picture
+            Engine.Screen = new FixedScreen(1024, 768);
+            Host.Step();
+            Assert.Equal(0.5f, picture.transform.localScale.X, 4);
+            Assert.True(Inside(ViewRect(cam), picture.bounds, 1e-4f));
+        }
+
+        [Fact]
+        public void Width_only_stretches_sideways_and_keeps_its_height()
+        {
+            var (cam, picture, _) = Rig(2560, 720, new Vector3(0f, 0f, -10f), widthOnly: true);
+            Assert.Equal(0.5f, picture.transform.localScale.Y, 4);
+            Assert.True(picture.bounds.xMin <= ViewRect(cam).xMin && picture.bounds.xMax >= ViewRect(cam).xMax);
+        }
+    }
 }
