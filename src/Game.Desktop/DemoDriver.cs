@@ -15,6 +15,8 @@ namespace Game.Desktop;
 /// open settings popup; "tank": every species in the tank, some shiny, and a busy street; "tankinfo":
 /// the same with the information popup of a shiny fish; "tankfull": 1,000 customers;
 /// "tankright": the tank with the shop panned to its right end).
+/// game's tutorial up to the arrow at the Fishing button; "resize": the window turns wide at frame 40,
+/// upright at 80, and the location list opens at 100).
 /// Players never see it.
 /// </summary>
 public sealed class DemoDriver : Behaviour
@@ -179,6 +181,11 @@ public sealed class DemoDriver : Behaviour
                 ShopLifeDemo.Measure(_frame, 240, 600);
                 if (_frame == StartFrame + 60 && _demo == "tankinfo" && ShopLifeDemo.ShinyFish() is { } shiny)
                     Game.Shop.PopupFishInformation.SharedPopupFishInformation?.ShowPopup(shiny);
+            case "resize":
+                // The window changes shape while the game runs: wide, then upright, then the list opens.
+                if (_frame == 40) Raylib_cs.Raylib.SetWindowSize(2560, 720);
+                if (_frame == 80) Raylib_cs.Raylib.SetWindowSize(720, 1280);
+                if (_frame == 100) Game.Shop.PopupChooseLocation.SharedPopupChooseLocation?.ButtonClick("ButtonFishing");
                 break;
             case "chat":
                 if (_frame == StartFrame)

@@ -28,6 +28,7 @@ public sealed class DesktopNotice : Behaviour
         var canvas = root.AddComponent<Canvas>();
         canvas.referenceResolution = new Vector2(640, 360);
         canvas.matchWidthOrHeight = 1f;
+        canvas.screenMatchMode = CanvasScreenMatchMode.Expand;
         canvas.sortingOrder = SortingOrders.DesktopNotice;
         var badge = GameObject.Create("Badge", root.transform, ui: true);
         var rt = (RectTransform)badge.transform;

@@ -66,31 +66,48 @@ public static class ViewBackdrops
     /// <summary>Stable pseudo-random numbers, so the art is the same in every run.</summary>
     static float Noise(int i, int salt) => (ArtGenerators.StableHash(salt + ":" + i) & 0xFFFF) / 65535f;
 
-    /// <summary>10.4 × 2.9 units: wallpaper, a wooden rail, lamps, the shop floor.</summary>
+    /// <summary>Design rows of wall painted above and of floor below the 2.9 units a 16:9 window sees,
+    /// so a squarer or upright window, where the shop is drawn smaller, still looks at the shop.</summary>
+    const int WallAbove = 120, FloorBelow = 120;
+
+    /// <summary>
+    /// 10.4 × 7.7 units: wallpaper up to a ceiling beam, a wooden rail, lamps, the shop floor. The
+    /// middle 2.9 units (what a 16:9 window sees) hold the rail and the lamps; the rest is more wall
+    /// above and more floor below.
+    /// </summary>
     static PixelImage ShopWall()
     {
-        var img = Make(520, 145);
-        Gradient(img, 0, 100, new Rgba(246, 206, 160), new Rgba(236, 178, 128));
-        // Wallpaper stripes.
+        const int T = WallAbove;
+        var img = Make(520, T + 145 + FloorBelow);
+        // The wall above the lamps is a little lighter, up to a dark ceiling beam.
+        Gradient(img, 0, T, new Rgba(250, 222, 184), new Rgba(246, 206, 160));
+        Gradient(img, T, T + 100, new Rgba(246, 206, 160), new Rgba(236, 178, 128));
+        // Wallpaper stripes, from the ceiling down to the rail.
         for (int x = 0; x < W(img); x += 26)
-            P(img, Shape.Rect(x + 10, 0, 6, 100), new Rgba(255, 232, 196, 70));
+            P(img, Shape.Rect(x + 10, 0, 6, T + 100), new Rgba(255, 232, 196, 70));
+        Gradient(img, 0, 10, new Rgba(110, 66, 40), new Rgba(138, 86, 54));
+        P(img, Shape.Rect(0, 10, W(img), 3), new Rgba(90, 52, 30, 180));
         // Wainscot and its rail.
-        Gradient(img, 100, 118, new Rgba(150, 92, 58), new Rgba(122, 72, 44));
-        P(img, Shape.Rect(0, 98, W(img), 5), new Rgba(96, 56, 34));
-        for (int x = 13; x < W(img); x += 40) P(img, Shape.Rect(x, 106, 26, 9, 2), new Rgba(170, 108, 70, 120));
-        // Floor planks.
-        Gradient(img, 118, 145, new Rgba(196, 140, 92), new Rgba(150, 98, 60));
-        for (int x = 0; x < W(img); x += 34) P(img, Shape.Rect(x, 118, 2, 27), new Rgba(120, 76, 46, 120));
-        P(img, Shape.Rect(0, 118, W(img), 2), new Rgba(90, 52, 30, 160));
-        // Hanging lamps with a warm glow.
+        Gradient(img, T + 100, T + 118, new Rgba(150, 92, 58), new Rgba(122, 72, 44));
+        P(img, Shape.Rect(0, T + 98, W(img), 5), new Rgba(96, 56, 34));
+        for (int x = 13; x < W(img); x += 40) P(img, Shape.Rect(x, T + 106, 26, 9, 2), new Rgba(170, 108, 70, 120));
+        // Floor planks, darker towards the front.
+        Gradient(img, T + 118, T + 145, new Rgba(196, 140, 92), new Rgba(150, 98, 60));
+        Gradient(img, T + 145, H(img), new Rgba(150, 98, 60), new Rgba(104, 66, 40));
+        for (int x = 0; x < W(img); x += 34) P(img, Shape.Rect(x, T + 118, 2, H(img) - T - 118), new Rgba(120, 76, 46, 120));
+        for (int y = T + 160; y < H(img); y += 38) P(img, Shape.Rect(0, y, W(img), 1.5f), new Rgba(90, 56, 34, 90));
+        P(img, Shape.Rect(0, T + 118, W(img), 2), new Rgba(90, 52, 30, 160));
+        // Hanging lamps with a warm glow, on cords from the ceiling.
         for (int i = 0; i < 6; i++)
         {
             float cx = 30 + i * 92;
-            for (int r = 34; r > 0; r -= 2) P(img, Shape.Circle(cx, 18, r), new Rgba(255, 240, 190, 7));
-            P(img, Shape.Rect(cx - 0.5f, 0, 1.5f, 10), new Rgba(80, 50, 30));
-            P(img, Shape.Polygon(new Vector2(cx - 8, 17), new Vector2(cx - 4, 10), new Vector2(cx + 4, 10), new Vector2(cx + 8, 17)), new Rgba(70, 110, 100));
-            P(img, Shape.Circle(cx, 18, 3), new Rgba(255, 244, 200));
+            for (int r = 34; r > 0; r -= 2) P(img, Shape.Circle(cx, T + 18, r), new Rgba(255, 240, 190, 7));
+            P(img, Shape.Rect(cx - 0.5f, 12, 1.5f, T - 2), new Rgba(80, 50, 30));
+            P(img, Shape.Polygon(new Vector2(cx - 8, T + 17), new Vector2(cx - 4, T + 10), new Vector2(cx + 4, T + 10), new Vector2(cx + 8, T + 17)), new Rgba(70, 110, 100));
+            P(img, Shape.Circle(cx, T + 18, 3), new Rgba(255, 244, 200));
         }
+        // The middle 2.9 units stay where the shop's scenery expects them.
+        img.Pivot = new Vector2(0.5f, 1f - (T + 72.5f) / H(img));
         return img;
     }
 

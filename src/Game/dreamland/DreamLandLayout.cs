@@ -35,6 +35,8 @@ public static class DreamLandLayout
         var backdrop = night.AddComponent<SpriteRenderer>();
         backdrop.sprite = AssetManager.GetSprite("Backdrop/DreamNight");
         backdrop.sortingLayerName = "Background";
+        // Any window shape sees night sky edge to edge.
+        night.AddComponent<BackdropCover>().Camera = camera;
         // Everything below wakes at once when it is complete, with every link in place.
         view.SetActive(false);
 

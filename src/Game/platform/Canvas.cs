@@ -11,6 +11,15 @@ public enum CanvasRenderMode
     Camera,
 }
 
+/// <summary>How a canvas scales its reference resolution to the screen.</summary>
+public enum CanvasScreenMatchMode
+{
+    /// <summary>Matches the width, the height or a blend of both (<see cref="Canvas.matchWidthOrHeight"/>).</summary>
+    MatchWidthOrHeight,
+    /// <summary>The whole reference rectangle stays on screen: the canvas only ever grows past it, on the longer side.</summary>
+    Expand,
+}
+
 /// <summary>
 /// The root of an interface: it fits its rectangle to the screen every frame, scaled from a
 /// reference resolution (the larger the window, the larger the interface).
@@ -25,6 +34,7 @@ public sealed class Canvas : Component
     public Vector2 referenceResolution { get; set; } = new(1920, 1080);
     /// <summary>0 matches the width, 1 the height, in between a blend on a log scale.</summary>
     public float matchWidthOrHeight { get; set; } = 0.5f;
+    public CanvasScreenMatchMode screenMatchMode { get; set; } = CanvasScreenMatchMode.MatchWidthOrHeight;
     public int sortingOrder { get; set; }
     /// <summary>Distance in front of the camera (camera mode).</summary>
     public float planeDistance { get; set; } = 10f;
@@ -50,7 +60,9 @@ public sealed class Canvas : Component
     {
         int w = Math.Max(1, Engine.Screen.Width), h = Math.Max(1, Engine.Screen.Height);
         float lw = MathF.Log2(w / referenceResolution.X), lh = MathF.Log2(h / referenceResolution.Y);
-        scaleFactor = MathF.Pow(2f, lw + (lh - lw) * matchWidthOrHeight);
+        scaleFactor = screenMatchMode == CanvasScreenMatchMode.Expand
+            ? MathF.Pow(2f, MathF.Min(lw, lh))
+            : MathF.Pow(2f, lw + (lh - lw) * matchWidthOrHeight);
         if (transform is not RectTransform rt) return;
         rt.anchorMin = rt.anchorMax = Vector2.Zero;
         rt.pivot = new Vector2(0.5f, 0.5f);

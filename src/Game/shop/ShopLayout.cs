@@ -72,6 +72,13 @@ public static class ShopLayout
         pay.transform.SetSiblingIndex(at + 2);
         upgrade.transform.SetSiblingIndex(at + 3);
 
+        // The pan never looks past the wall, and the camera stands level with the fitted shop.
+        if (shopCamera.GetComponent<CameraDrag>() is { } drag && view.transform.Find("ShopWall")?.gameObject.GetComponent<SpriteRenderer>() is { } wall)
+        {
+            drag.Bounds = new[] { wall };
+            drag.FrameY = view.transform;
+        }
+
         var hud = Hud(view.GetComponent<EngineAquarium>()!, shopCamera, list, upgrade, settings);
         if (joystick is not null)
         {

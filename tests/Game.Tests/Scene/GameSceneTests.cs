@@ -5,12 +5,15 @@ using Game.State;
 
 namespace Game.Tests.SceneBuild;
 
-/// <summary>Every picture and sound exists, as on the desktop, so a missing one cannot hide a real error.</summary>
+/// <summary>
+/// Every picture and sound exists, as on the desktop, so a missing one cannot hide a real error;
+/// backdrops have their painted size, since the cameras are fitted to them.
+/// </summary>
 sealed class AnyResources : IResourceProvider
 {
     public T? Load<T>(string path) where T : class
     {
-        if (typeof(T) == typeof(Sprite)) return new Sprite(path, 64, 64) as T;
+        if (typeof(T) == typeof(Sprite)) return (path.StartsWith("Backdrop/", StringComparison.Ordinal) ? ArtSizes.Sprite(path) : new Sprite(path, 64, 64)) as T;
         if (typeof(T) == typeof(AudioClip)) return new AudioClip(path, 0.01f) as T;
         return null;
     }

@@ -59,6 +59,9 @@ public sealed class PopupTextInfo : Behaviour
         var canvas = root.AddComponent<Canvas>();
         canvas.sortingOrder = SortingOrders.TextInfo;
         canvas.referenceResolution = new System.Numerics.Vector2(640, 360);
+        // Like the other interface canvases: a narrow window matches its width, so the line is not cut.
+        canvas.matchWidthOrHeight = 1f;
+        canvas.screenMatchMode = CanvasScreenMatchMode.Expand;
         var strip = GameObject.Create("black", root.transform, ui: true);
         var sr = (RectTransform)strip.transform;
         sr.anchorMin = new System.Numerics.Vector2(0f, 0.12f);

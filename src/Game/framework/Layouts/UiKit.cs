@@ -30,8 +30,10 @@ public static class UiKit
         canvas.renderMode = camera is null ? CanvasRenderMode.Overlay : CanvasRenderMode.Camera;
         canvas.worldCamera = camera;
         canvas.referenceResolution = Reference;
-        // Matched to the height, so a wider window shows more room at the sides, never cut popups.
+        // Matched to the height, so a wider window shows more room at the sides; a window narrower
+        // than the reference matches its width instead, so a popup made for 640x360 is never cut.
         canvas.matchWidthOrHeight = 1f;
+        canvas.screenMatchMode = CanvasScreenMatchMode.Expand;
         canvas.sortingOrder = sortingOrder;
         canvas.Refit();
         return canvas;

@@ -6,7 +6,10 @@ namespace Game.Framework;
 
 /// <summary>
 /// Pans its camera sideways: the scene follows a dragged pointer, and in controller mode the right
-/// stick pans too. The range is [MinX, MaxDragX − MinX], with MinX fitted to wide screens.
+/// stick pans too. The range is [MinX, MaxDragX − MinX], with MinX fitted to wide screens. With
+/// <see cref="Bounds"/> set, the range also keeps the whole view on that scenery whatever the
+/// window's shape, and with <see cref="FrameY"/> the camera stands level with that holder; both
+/// are fitted again when the window changes size or the scenery moves.
 /// </summary>
 public sealed class CameraDrag : Behaviour
 {
@@ -15,6 +18,13 @@ public sealed class CameraDrag : Behaviour
     Vector3 lastMousePosition;
     float adjustedMaxDragX;
     public float MinX;
+    /// <summary>The scenery the view must never look past (their joint rectangle); none means no such limit.</summary>
+    public SpriteRenderer[]? Bounds;
+    /// <summary>The holder whose world height the camera is centred on; none keeps the camera's own height.</summary>
+    public Transform? FrameY;
+    float sceneMinX = float.NaN;
+    (int W, int H, Rect Scene, float Y) fitted;
+    bool hasFitted;
 
     public float AdjustedMaxDragX => adjustedMaxDragX;
 
@@ -28,11 +38,71 @@ public sealed class CameraDrag : Behaviour
 
     protected override void Start()
     {
-        float aspect = Screen.height > 0 ? (float)Screen.width / Screen.height : 0f;
-        MinX = MinXForAspect(aspect, MinX);
-        adjustedMaxDragX = MaxDragX - MinX;
+        FitRange();
         var p = transform.position;
         transform.position = new Vector3(MinX, p.Y, p.Z);
+        Refit(force: true);
+    }
+
+    /// <summary>The window or the scenery changed since the last fit: fit the range and the camera again.</summary>
+    protected override void LateUpdate() => Refit(force: false);
+
+    void FitRange()
+    {
+        if (float.IsNaN(sceneMinX)) sceneMinX = MinX;
+        float aspect = Screen.height > 0 ? (float)Screen.width / Screen.height : 0f;
+        MinX = MinXForAspect(aspect, sceneMinX);
+        adjustedMaxDragX = MaxDragX - MinX;
+    }
+
+    void Refit(bool force)
+    {
+        var scene = SceneRect();
+        float frameY = FrameY is not null && Exists(FrameY) ? FrameY.position.Y : float.NaN;
+        (int W, int H, Rect Scene, float Y) now = (Screen.width, Screen.height, scene ?? default, frameY);
+        if (!force && hasFitted && now.Equals(fitted)) return;
+        bool resized = hasFitted && (now.W != fitted.W || now.H != fitted.H);
+        fitted = now;
+        hasFitted = true;
+        if (resized) FitRange();
+
+        var p = transform.position;
+        float y = float.IsNaN(frameY) ? p.Y : frameY;
+        if (scene is { } r && GetComponent<Camera>() is { } cam)
+        {
+            float halfH = cam.orthographicSize;
+            float halfW = halfH * Screen.width / Math.Max(1, Screen.height);
+            float lo = r.xMin + halfW, hi = r.xMax - halfW;
+            if (lo > hi) lo = hi = (r.xMin + r.xMax) * 0.5f;
+            MinX = Mathf.Clamp(MinX, lo, hi);
+            adjustedMaxDragX = Mathf.Clamp(adjustedMaxDragX, MinX, hi);
+            float bottom = r.yMin + halfH, top = r.yMax - halfH;
+            y = bottom > top ? (r.yMin + r.yMax) * 0.5f : Mathf.Clamp(y, bottom, top);
+        }
+        var moved = new Vector3(Mathf.Clamp(p.X, MinX, adjustedMaxDragX), y, p.Z);
+        if (moved == p) return;
+        transform.position = moved;
+        // The interface camera stands where the shown view camera stands.
+        CameraManager.sharedCameraManager?.CameraTransitionFollow(GetComponent<Camera>());
+    }
+
+    /// <summary>The joint rectangle of the bounding scenery, or none.</summary>
+    Rect? SceneRect()
+    {
+        if (Bounds is null) return null;
+        Rect? all = null;
+        foreach (var r in Bounds)
+        {
+            if (r is null || !Exists(r) || r.sprite is null) continue;
+            var b = r.bounds;
+            if (all is { } a)
+            {
+                float x0 = MathF.Min(a.xMin, b.xMin), y0 = MathF.Min(a.yMin, b.yMin);
+                all = new Rect(x0, y0, MathF.Max(a.xMax, b.xMax) - x0, MathF.Max(a.yMax, b.yMax) - y0);
+            }
+            else all = b;
+        }
+        return all;
     }
 
     /// <summary>No dragging while a popup is open or the tutorial runs.</summary>

@@ -86,6 +86,14 @@ public sealed class CameraManager : Behaviour
             CameraTransition.transform.position = chosen.transform.position;
     }
 
+    /// <summary>Moves the transition camera onto a view camera that moved by itself, when that view is the one shown.</summary>
+    public void CameraTransitionFollow(Camera? view)
+    {
+        if (view is null || CameraTransition is null || !Exists(view) || !Exists(CameraTransition) || !view.gameObject.activeInHierarchy) return;
+        if (!ReferenceEquals(view, MainCamera) && !ReferenceEquals(view, CameraFishingGame) && !ReferenceEquals(view, CameraPrestige)) return;
+        CameraTransition.transform.position = view.transform.position;
+    }
+
     /// <summary>Moves the transition camera onto the fishing camera (after the fishing camera moved by itself).</summary>
     public void CameraTransitionFollowCameraFishingGame()
     {
