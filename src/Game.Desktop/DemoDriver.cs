@@ -181,6 +181,7 @@ public sealed class DemoDriver : Behaviour
                 ShopLifeDemo.Measure(_frame, 240, 600);
                 if (_frame == StartFrame + 60 && _demo == "tankinfo" && ShopLifeDemo.ShinyFish() is { } shiny)
                     Game.Shop.PopupFishInformation.SharedPopupFishInformation?.ShowPopup(shiny);
+                break;
             case "resize":
                 // The window changes shape while the game runs: wide, then upright, then the list opens.
                 if (_frame == 40) Raylib_cs.Raylib.SetWindowSize(2560, 720);
@@ -193,7 +194,8 @@ public sealed class DemoDriver : Behaviour
                         "Welcome to Corvalen! <wave>Look at the fish</wave>, they <shake>love</shake> you!", 1, null);
                 break;
         }
-    
+    }
+
     /// <summary>The shop: a run with some money, fish and the first location levelled, then the popup the demo names.</summary>
     void ShopDemo()
     {
@@ -343,5 +345,4 @@ public sealed class DemoDriver : Behaviour
 
     static int EnvInt(string name, int fallback) =>
         int.TryParse(Environment.GetEnvironmentVariable(name), out int v) ? v : fallback;
-}
 }
