@@ -146,6 +146,9 @@ public sealed class DemoDriver : Behaviour
             case "shop-unlocked":
                 ShopDemo();
                 break;
+            case "savestorm":
+                SaveStormDemo.Frame(_frame);
+                break;
             case "chat":
                 if (_frame == StartFrame)
                     PopupChat.SharedPopupChat?.ShowPopupChat(
