@@ -187,6 +187,7 @@ public sealed class DemoDriver : Behaviour
                 if (_frame == 40) Raylib_cs.Raylib.SetWindowSize(2560, 720);
                 if (_frame == 80) Raylib_cs.Raylib.SetWindowSize(720, 1280);
                 if (_frame == 100) Game.Shop.PopupChooseLocation.SharedPopupChooseLocation?.ButtonClick("ButtonFishing");
+                break;
             case "savestorm":
                 SaveStormDemo.Frame(_frame);
                 break;
