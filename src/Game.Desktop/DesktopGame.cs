@@ -1,5 +1,6 @@
 using Game.Desktop.Audio;
 using Game.Platform;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -159,9 +160,23 @@ public sealed class DesktopGame
 
             bool? saved = window.Draw(last ? _options.ScreenshotPath : null);
             if (saved is not null) shotSaved = saved;
+            if (window.Frames == 0) LogStartTime();
             window.Frames++;
         }
         return shotSaved;
+    }
+
+    /// <summary>How long the start took (from the process starting to the first frame shown) and the memory it took: kept in the log to watch them.</summary>
+    static void LogStartTime()
+    {
+        try
+        {
+            using var self = System.Diagnostics.Process.GetCurrentProcess();
+            var elapsed = DateTime.Now - self.StartTime;
+            Debug.Log("First frame shown " + elapsed.TotalSeconds.ToString("0.000", CultureInfo.InvariantCulture) + " s after the process started; peak memory "
+                + (self.PeakWorkingSet64 >> 20).ToString(CultureInfo.InvariantCulture) + " MiB.");
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { }
     }
 
     /// <summary>What the open window holds: sound, pictures, fonts, the scene and what draws it.</summary>
