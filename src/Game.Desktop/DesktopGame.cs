@@ -78,6 +78,8 @@ public sealed class DesktopGame
         Debug.Log(GameInfo.Title + " starting; data in " + dataDir);
         RaylibLog.Install();
         var notices = SetUpServices(dataDir, configDir);
+        // The fonts are found and rasterised while the window opens.
+        var fonts = Fonts.Prepare();
         if (!OpenWindow()) return 3;
 
         // raylib saves F12 screenshots into the working folder; make that the data folder, never the player's.
@@ -89,7 +91,7 @@ public sealed class DesktopGame
         // A second one while quitting is stuck ends the process the usual way.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, app.OnQuitSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, app.OnQuitSignal);
-        var window = new Window(app, buildScene);
+        var window = new Window(app, buildScene, fonts);
         notices.ShowOn(DesktopNotice.Create());
 
         bool? shotSaved = Loop(window);
@@ -194,7 +196,7 @@ public sealed class DesktopGame
         public Scene Scene { get; }
         public int Frames { get; set; }
 
-        public Window(DesktopApplication app, Action<Scene> buildScene)
+        public Window(DesktopApplication app, Action<Scene> buildScene, Task<Fonts.Prepared> fonts)
         {
             App = app;
             app.TargetFrameRate = 60;
@@ -203,7 +205,7 @@ public sealed class DesktopGame
             Engine.Audio = _audio;
 
             _atlas = new SpriteAtlas();
-            _fonts = new Fonts();
+            _fonts = new Fonts(fonts);
             FontMetrics.Current = new TextFontMetrics(_fonts);
             var resources = new DesktopResources(_atlas, (IClipFactory)_audio, Path.Combine(AppContext.BaseDirectory, "assets"));
             Engine.Resources = new MemoryResources(resources);

@@ -10,7 +10,7 @@ namespace Game.Desktop;
 /// Resources by path for the desktop: a file under the <c>assets/</c> folder next to the program
 /// when there is one (path + ".png" for sprites, + ".wav"/".ogg"/".mp3"/".flac" for sounds),
 /// otherwise made in code (<see cref="ArtGenerators"/>, <see cref="SoundSynth"/>). Every sprite
-/// goes into the one atlas. Each path is made once and then shared.
+/// goes into the one atlas when first drawn. Each path is made once and then shared.
 /// </summary>
 public sealed class DesktopResources : IResourceProvider
 {
@@ -53,18 +53,28 @@ public sealed class DesktopResources : IResourceProvider
         var image = LoadPng(path) ?? ArtGenerators.Generate(path);
         var sprite = new Sprite(path, image.Width, image.Height, image.PixelsPerUnit > 0 ? image.PixelsPerUnit : PixelsPerUnit, image.Pivot)
         {
-            Handle = _atlas.Add(image),
+            Handle = _atlas.Reserve(image),
         };
         _sprites[path] = sprite;
         return sprite;
     }
 
-    /// <summary>Gives a sprite made elsewhere (in code, by name) pixels from the generators, once.</summary>
+    /// <summary>
+    /// Readies a sprite for drawing: its picture takes its atlas place now (not when loaded, so
+    /// the pictures of views not shown yet cost no texture memory); a sprite made elsewhere (in
+    /// code, by name) gets pixels from the generators, once.
+    /// </summary>
     public void EnsureHandle(Sprite sprite)
     {
-        if (sprite.Handle is AtlasRegion) return;
+        if (sprite.Handle is AtlasRegion region)
+        {
+            _atlas.Ensure(region);
+            return;
+        }
         var source = IsSafe(sprite.name) ? LoadSprite(sprite.name) : null;
-        sprite.Handle = source?.Handle ?? _atlas.White;
+        var handle = source?.Handle as AtlasRegion ?? _atlas.White;
+        _atlas.Ensure(handle);
+        sprite.Handle = handle;
     }
 
     unsafe PixelImage? LoadPng(string path)

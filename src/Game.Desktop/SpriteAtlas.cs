@@ -8,6 +8,8 @@ public sealed class AtlasRegion
 {
     internal AtlasRegion(PixelImage pixels) { Pixels = pixels; }
     internal PixelImage Pixels { get; }
+    /// <summary>False until the picture has its place (in the atlas or a texture of its own).</summary>
+    internal bool Placed { get; set; }
     /// <summary>False for a picture with a texture of its own.</summary>
     internal bool InAtlas { get; set; }
     public int X { get; internal set; }
@@ -21,9 +23,12 @@ public sealed class AtlasRegion
 /// <summary>
 /// One texture for every generated or loaded sprite, so raylib draws them in one batch. Pictures
 /// are shelf-packed with an extruded border (no bleeding under bilinear filtering); when the
-/// atlas is full it doubles and packs everything again. A white block inside it is raylib's shapes
-/// texture, so panels batch with the sprites too. Uploads wait until <see cref="Upload"/>, which
-/// the renderer calls before drawing.
+/// atlas is full it grows (the shorter side doubles) and packs everything again. A white block
+/// inside it is raylib's shapes texture, so panels batch with the sprites too.
+/// <para>A picture made with <see cref="Reserve"/> takes no atlas space until <see cref="Ensure"/>
+/// (the renderer calls it for what it draws), so pictures of views not yet shown cost no texture
+/// memory. Uploads wait until <see cref="Upload"/>, which the renderer calls before drawing; the
+/// pixels go straight from each picture to the texture, with no full-size copy kept here.</para>
 /// </summary>
 public sealed class SpriteAtlas : IDisposable
 {
@@ -35,7 +40,6 @@ public sealed class SpriteAtlas : IDisposable
     readonly List<AtlasRegion> _pendingUploads = new();
     /// <summary>Pictures with a texture of their own, kept so the textures are freed.</summary>
     readonly List<AtlasRegion> _ownTextures = new();
-    Rgba[] _pixels = new Rgba[StartSize * StartSize];
     int _shelfX, _shelfY, _shelfHeight;
     bool _textureStale = true;
     bool _warnedOversize;
@@ -48,43 +52,61 @@ public sealed class SpriteAtlas : IDisposable
         White = Add(white);
     }
 
-    public int Size { get; private set; } = StartSize;
+    public int Width { get; private set; } = StartSize;
+    public int Height { get; private set; } = StartSize;
     public Texture2D Texture { get; private set; }
     public AtlasRegion White { get; }
+    /// <summary>Pictures placed in the atlas texture.</summary>
     public int RegionCount => _regions.Count;
 
+    /// <summary>A picture placed at once.</summary>
     public AtlasRegion Add(PixelImage image)
     {
-        var region = new AtlasRegion(image);
+        var region = Reserve(image);
+        Ensure(region);
+        return region;
+    }
+
+    /// <summary>A picture that gets its place when first <see cref="Ensure"/>d.</summary>
+    public AtlasRegion Reserve(PixelImage image)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        return new AtlasRegion(image);
+    }
+
+    /// <summary>Gives the picture its place, if it has none yet; it is uploaded with the next <see cref="Upload"/>.</summary>
+    public void Ensure(AtlasRegion region)
+    {
+        if (region.Placed) return;
+        region.Placed = true;
+        var image = region.Pixels;
         if (_full || image.Width + 2 * Pad > MaxSize || image.Height + 2 * Pad > MaxSize)
         {
             if (!_warnedOversize) { _warnedOversize = true; Game.Platform.Debug.LogWarning("A picture does not fit in the sprite atlas; it gets its own texture (slower drawing)."); }
             _pendingUploads.Add(region);
-            return region;
+            return;
         }
         _regions.Add(region);
         region.InAtlas = true;
         if (!Place(region))
         {
             Repack();
-            return region;
+            return;
         }
-        Blit(region);
         _pendingUploads.Add(region);
-        return region;
     }
 
     bool Place(AtlasRegion r)
     {
         int w = r.Width + 2 * Pad, h = r.Height + 2 * Pad;
-        if (w > Size) return false;
-        if (_shelfX + w > Size)
+        if (w > Width) return false;
+        if (_shelfX + w > Width)
         {
             _shelfY += _shelfHeight;
             _shelfX = 0;
             _shelfHeight = 0;
         }
-        if (_shelfY + h > Size) return false;
+        if (_shelfY + h > Height) return false;
         r.X = _shelfX + Pad;
         r.Y = _shelfY + Pad;
         _shelfX += w;
@@ -92,14 +114,25 @@ public sealed class SpriteAtlas : IDisposable
         return true;
     }
 
+    /// <summary>Doubles the shorter side (the width for a picture wider than the atlas); false at the largest size.</summary>
+    bool Grow(int widest)
+    {
+        if (widest + 2 * Pad > Width && Width < MaxSize) Width *= 2;
+        else if (Height < Width) Height *= 2;
+        else if (Width < MaxSize) Width *= 2;
+        else return false;
+        return true;
+    }
+
     /// <summary>
-    /// Packs every picture again, tallest first, in an atlas twice the size (or, at the largest
-    /// size, the same one). When even that is full, the newest picture gets a texture of its own,
-    /// and so does every later one.
+    /// Packs every picture again, tallest first, in a bigger atlas (or, at the largest size, the
+    /// same one). When even that is full, the newest picture gets a texture of its own, and so
+    /// does every later one.
     /// </summary>
     void Repack()
     {
-        if (Size < MaxSize) Size *= 2;
+        int widest = _regions.Max(r => r.Width);
+        Grow(widest);
         var order = _regions.OrderByDescending(r => r.Height).ThenByDescending(r => r.Width).ToList();
         while (true)
         {
@@ -108,7 +141,7 @@ public sealed class SpriteAtlas : IDisposable
             foreach (var r in order)
                 if (!Place(r)) { ok = false; break; }
             if (ok) break;
-            if (Size < MaxSize) { Size *= 2; continue; }
+            if (Grow(widest)) continue;
             var last = _regions[^1];
             _regions.RemoveAt(_regions.Count - 1);
             last.InAtlas = false;
@@ -116,22 +149,7 @@ public sealed class SpriteAtlas : IDisposable
             _pendingUploads.Add(last);
             _full = true;
         }
-        _pixels = new Rgba[Size * Size];
-        foreach (var r in _regions) Blit(r);
         _textureStale = true;
-    }
-
-    /// <summary>Copies a picture into the atlas with its edge pixels repeated into the padding.</summary>
-    void Blit(AtlasRegion r)
-    {
-        var src = r.Pixels;
-        for (int y = -Pad; y < src.Height + Pad; y++)
-        {
-            int sy = Math.Clamp(y, 0, src.Height - 1);
-            int row = (r.Y + y) * Size + r.X;
-            for (int x = -Pad; x < src.Width + Pad; x++)
-                _pixels[row + x] = src.Pixels[sy * src.Width + Math.Clamp(x, 0, src.Width - 1)];
-        }
     }
 
     /// <summary>Sends new pixels to the graphics card; recreates the texture after growing.</summary>
@@ -153,29 +171,42 @@ public sealed class SpriteAtlas : IDisposable
         if (_textureStale)
         {
             if (Texture.Id != 0) Raylib.UnloadTexture(Texture);
-            fixed (Rgba* p = _pixels)
-            {
-                var img = new Image { Data = p, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                Texture = Raylib.LoadTextureFromImage(img);
-            }
+            // An empty texture: only the pictures' own rectangles (with their borders) are ever sampled.
+            uint id = Rlgl.LoadTexture(null, Width, Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            Texture = new Texture2D { Id = id, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
             _textureStale = false;
             var w = White;
             Raylib.SetShapesTexture(Texture, new Rectangle(w.X + 1, w.Y + 1, 2, 2));
+            foreach (var r in _regions) UploadRegion(r);
         }
         else
         {
             foreach (var r in _pendingUploads)
-            {
-                if (!r.InAtlas) continue;
-                int x = r.X - Pad, y = r.Y - Pad, w = r.Width + 2 * Pad, h = r.Height + 2 * Pad;
-                var block = new Rgba[w * h];
-                for (int row = 0; row < h; row++) Array.Copy(_pixels, (y + row) * Size + x, block, row * w, w);
-                fixed (Rgba* p = block) Raylib.UpdateTextureRec(Texture, new Rectangle(x, y, w, h), p);
-            }
+                if (r.InAtlas) UploadRegion(r);
         }
         _pendingUploads.Clear();
+    }
+
+    /// <summary>Sends one picture to its rectangle with its edge pixels repeated into the padding.</summary>
+    unsafe void UploadRegion(AtlasRegion r)
+    {
+        var src = r.Pixels;
+        int w = src.Width + 2 * Pad, h = src.Height + 2 * Pad;
+        var block = new Rgba[w * h];
+        for (int y = 0; y < h; y++)
+        {
+            int sy = Math.Clamp(y - Pad, 0, src.Height - 1) * src.Width;
+            int row = y * w;
+            for (int x = 0; x < Pad; x++)
+            {
+                block[row + x] = src.Pixels[sy];
+                block[row + w - 1 - x] = src.Pixels[sy + src.Width - 1];
+            }
+            Array.Copy(src.Pixels, sy, block, row + Pad, src.Width);
+        }
+        fixed (Rgba* p = block) Raylib.UpdateTextureRec(Texture, new Rectangle(r.X - Pad, r.Y - Pad, w, h), p);
     }
 
     public void Dispose()
