@@ -10,7 +10,8 @@ namespace Game.Desktop;
 /// Resources by path for the desktop: a file under the <c>assets/</c> folder next to the program
 /// when there is one (path + ".png" for sprites, + ".wav"/".ogg"/".mp3"/".flac" for sounds),
 /// otherwise made in code (<see cref="ArtGenerators"/>, <see cref="SoundSynth"/>). Every sprite
-/// goes into the one atlas when first drawn. Each path is made once and then shared.
+/// goes into the one atlas when first drawn. Each path is made once, when first needed (its
+/// size asked or it is drawn), and then shared.
 /// </summary>
 public sealed class DesktopResources : IResourceProvider
 {
@@ -47,14 +48,17 @@ public sealed class DesktopResources : IResourceProvider
         !string.IsNullOrWhiteSpace(path) && !path.Contains("..", StringComparison.Ordinal) && !Path.IsPathRooted(path)
         && path.IndexOf('\\') < 0 && path.IndexOf('\0') < 0 && path.IndexOf(':') < 0;
 
+    /// <summary>The sprite for a path; its picture is made (read or generated) only when first needed.</summary>
     Sprite? LoadSprite(string path)
     {
         if (_sprites.TryGetValue(path, out var cached)) return cached;
-        var image = LoadPng(path) ?? ArtGenerators.Generate(path);
-        var sprite = new Sprite(path, image.Width, image.Height, image.PixelsPerUnit > 0 ? image.PixelsPerUnit : PixelsPerUnit, image.Pivot)
+        Sprite? sprite = null;
+        sprite = new Sprite(path, () =>
         {
-            Handle = _atlas.Reserve(image),
-        };
+            var image = LoadPng(path) ?? ArtGenerators.Generate(path);
+            sprite!.Handle = _atlas.Reserve(image);
+            return new SpriteShape(image.Width, image.Height, image.PixelsPerUnit > 0 ? image.PixelsPerUnit : PixelsPerUnit, image.Pivot);
+        });
         _sprites[path] = sprite;
         return sprite;
     }
@@ -66,12 +70,14 @@ public sealed class DesktopResources : IResourceProvider
     /// </summary>
     public void EnsureHandle(Sprite sprite)
     {
+        sprite.Settle();
         if (sprite.Handle is AtlasRegion region)
         {
             _atlas.Ensure(region);
             return;
         }
         var source = IsSafe(sprite.name) ? LoadSprite(sprite.name) : null;
+        source?.Settle();
         var handle = source?.Handle as AtlasRegion ?? _atlas.White;
         _atlas.Ensure(handle);
         sprite.Handle = handle;
