@@ -91,7 +91,7 @@ public sealed class DesktopGame
         // A second one while quitting is stuck ends the process the usual way.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, app.OnQuitSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, app.OnQuitSignal);
-        var window = new Window(app, buildScene, fonts);
+        var window = new Window(app, buildScene, fonts, dataDir);
         notices.ShowOn(DesktopNotice.Create());
 
         bool? shotSaved = Loop(window);
@@ -196,7 +196,7 @@ public sealed class DesktopGame
         public Scene Scene { get; }
         public int Frames { get; set; }
 
-        public Window(DesktopApplication app, Action<Scene> buildScene, Task<Fonts.Prepared> fonts)
+        public Window(DesktopApplication app, Action<Scene> buildScene, Task<Fonts.Prepared> fonts, string dataDir)
         {
             App = app;
             app.TargetFrameRate = 60;
@@ -207,7 +207,9 @@ public sealed class DesktopGame
             _atlas = new SpriteAtlas();
             _fonts = new Fonts(fonts);
             FontMetrics.Current = new TextFontMetrics(_fonts);
-            var resources = new DesktopResources(_atlas, (IClipFactory)_audio, Path.Combine(AppContext.BaseDirectory, "assets"));
+            // Generated pictures are kept between runs, per build of the game's code.
+            var artCache = new ImageCache(Path.Combine(dataDir, "Cache"), ImageCache.StampOf(typeof(Window).Assembly, typeof(Scene).Assembly));
+            var resources = new DesktopResources(_atlas, (IClipFactory)_audio, Path.Combine(AppContext.BaseDirectory, "assets"), artCache);
             Engine.Resources = new MemoryResources(resources);
             _renderer = new Renderer(_atlas, _fonts, resources);
             Input = new InputReader();

@@ -9,9 +9,10 @@ namespace Game.Desktop;
 /// <summary>
 /// Resources by path for the desktop: a file under the <c>assets/</c> folder next to the program
 /// when there is one (path + ".png" for sprites, + ".wav"/".ogg"/".mp3"/".flac" for sounds),
-/// otherwise made in code (<see cref="ArtGenerators"/>, <see cref="SoundSynth"/>). Every sprite
-/// goes into the one atlas when first drawn. Each path is made once, when first needed (its
-/// size asked or it is drawn), and then shared.
+/// otherwise made in code (<see cref="ArtGenerators"/>, <see cref="SoundSynth"/>); generated pictures
+/// are kept in an <see cref="ImageCache"/> between runs. Every sprite goes into the one atlas when
+/// first drawn. Each path is made once, when first needed (its size asked or it is drawn), and
+/// then shared.
 /// </summary>
 public sealed class DesktopResources : IResourceProvider
 {
@@ -24,11 +25,15 @@ public sealed class DesktopResources : IResourceProvider
     readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
     readonly Dictionary<string, AudioClip?> _sounds = new(StringComparer.Ordinal);
 
-    public DesktopResources(SpriteAtlas atlas, IClipFactory clips, string assetsFolder)
+    readonly ImageCache? _artCache;
+
+    /// <param name="artCache">Where generated pictures are kept between runs; null to make them every time.</param>
+    public DesktopResources(SpriteAtlas atlas, IClipFactory clips, string assetsFolder, ImageCache? artCache = null)
     {
         _atlas = atlas;
         _clips = clips;
         _assets = assetsFolder;
+        _artCache = artCache;
     }
 
     public T? Load<T>(string path) where T : class
@@ -55,7 +60,7 @@ public sealed class DesktopResources : IResourceProvider
         Sprite? sprite = null;
         sprite = new Sprite(path, () =>
         {
-            var image = LoadPng(path) ?? ArtGenerators.Generate(path);
+            var image = LoadPng(path) ?? MakeArt(path);
             sprite!.Handle = _atlas.Reserve(image);
             return new SpriteShape(image.Width, image.Height, image.PixelsPerUnit > 0 ? image.PixelsPerUnit : PixelsPerUnit, image.Pivot);
         });
@@ -81,6 +86,24 @@ public sealed class DesktopResources : IResourceProvider
         var handle = source?.Handle as AtlasRegion ?? _atlas.White;
         _atlas.Ensure(handle);
         sprite.Handle = handle;
+    }
+
+    /// <summary>A generated picture: from the cache when an intact copy made by this build is there, else generated (and kept).</summary>
+    PixelImage MakeArt(string path)
+    {
+        if (_artCache is null) return ArtGenerators.Generate(path);
+        PixelImage? cached = null;
+        if (_artCache.TryRead(path, info =>
+            {
+                cached = new PixelImage(info.Width, info.Height) { PixelsPerUnit = info.PixelsPerUnit, Pivot = info.Pivot };
+                return MemoryMarshal.AsBytes(cached.Pixels.AsSpan());
+            }, out _))
+            return cached!;
+        var image = ArtGenerators.Generate(path, out bool failed);
+        // A stand-in for a failed generator is not kept, so the failure shows (and is logged) again next run.
+        if (!failed)
+            _artCache.Write(path, new CachedImageInfo(image.Width, image.Height, image.PixelsPerUnit, image.Pivot), MemoryMarshal.AsBytes(image.Pixels.AsSpan()));
+        return image;
     }
 
     unsafe PixelImage? LoadPng(string path)
