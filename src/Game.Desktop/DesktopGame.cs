@@ -76,6 +76,7 @@ public sealed class DesktopGame
     int RunWindow(Action<Scene> buildScene, string dataDir, string configDir)
     {
         Debug.Log(GameInfo.Title + " starting; data in " + dataDir);
+        NativeHeap.ReturnLargeBlocks();
         RaylibLog.Install();
         var notices = SetUpServices(dataDir, configDir);
         // The fonts are found and rasterised while the window opens.
