@@ -134,8 +134,7 @@ public sealed class Fonts : IDisposable
             Game.Platform.Debug.LogWarning("Font failed to load: " + path);
             return null;
         }
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, LoadSize, GlyphPadding, 0);
+        var atlas = PackAtlas(glyphs, codepoints.Length, out var recs);
         // Drawing needs only the atlas and the glyph metrics: the glyphs' own bitmaps go now.
         for (int i = 0; i < codepoints.Length; i++)
         {
@@ -151,6 +150,47 @@ public sealed class Fonts : IDisposable
         }
         Raylib.ImageMipmaps(&atlas);
         return new Raster(path, glyphs, recs, codepoints.Length, atlas);
+    }
+
+    /// <summary>Width of the glyph atlas; its height is what the glyphs need.</summary>
+    const int AtlasWidth = 1024;
+
+    /// <summary>
+    /// Shelf-packs the glyphs, tallest first, into an atlas as tall as they need (raylib's own
+    /// packing rounds up to a power of two, which nearly doubles it for this character set): white
+    /// with the glyphs' coverage as alpha, as raylib's text drawing expects. The image and the
+    /// rectangles are in raylib's memory, so unloading the font frees them.
+    /// </summary>
+    static unsafe Image PackAtlas(GlyphInfo* glyphs, int count, out Rectangle* recs)
+    {
+        recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        var order = new int[count];
+        for (int i = 0; i < count; i++) order[i] = i;
+        Array.Sort(order, (a, b) => glyphs[b].Image.Height.CompareTo(glyphs[a].Image.Height));
+        int x = 0, y = 0, shelf = 0;
+        foreach (int i in order)
+        {
+            var img = glyphs[i].Image;
+            int w = Math.Max(0, img.Width) + 2 * GlyphPadding, h = Math.Max(0, img.Height) + 2 * GlyphPadding;
+            if (x + w > AtlasWidth) { y += shelf; x = 0; shelf = 0; }
+            recs[i] = new Rectangle(x + GlyphPadding, y + GlyphPadding, Math.Max(0, img.Width), Math.Max(0, img.Height));
+            x += w;
+            shelf = Math.Max(shelf, h);
+        }
+        int height = Math.Max(16, (y + shelf + 15) / 16 * 16);
+        var data = (byte*)Raylib.MemAlloc((uint)(AtlasWidth * height * 2));
+        for (int p = 0; p < AtlasWidth * height; p++) { data[2 * p] = 255; data[2 * p + 1] = 0; }
+        for (int i = 0; i < count; i++)
+        {
+            var img = glyphs[i].Image;
+            if (img.Data is null || img.Format != PixelFormat.UncompressedGrayscale) continue;
+            var src = (byte*)img.Data;
+            int rx = (int)recs[i].X, ry = (int)recs[i].Y;
+            for (int row = 0; row < img.Height; row++)
+                for (int col = 0; col < img.Width; col++)
+                    data[((ry + row) * AtlasWidth + rx + col) * 2 + 1] = src[row * img.Width + col];
+        }
+        return new Image { Data = data, Width = AtlasWidth, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
     static unsafe FontFace? Upload(Raster? raster)
