@@ -33,7 +33,9 @@ public sealed class AtlasRegion
 public sealed class SpriteAtlas : IDisposable
 {
     const int Pad = 2;
-    const int StartSize = 1024;
+    // Small at first: it grows to what the pictures shown so far need, no more.
+    const int StartWidth = 1024;
+    const int StartHeight = 256;
     const int MaxSize = 4096;
 
     readonly List<AtlasRegion> _regions = new();
@@ -52,8 +54,8 @@ public sealed class SpriteAtlas : IDisposable
         White = Add(white);
     }
 
-    public int Width { get; private set; } = StartSize;
-    public int Height { get; private set; } = StartSize;
+    public int Width { get; private set; } = StartWidth;
+    public int Height { get; private set; } = StartHeight;
     public Texture2D Texture { get; private set; }
     public AtlasRegion White { get; }
     /// <summary>Pictures placed in the atlas texture.</summary>
