@@ -208,9 +208,9 @@ public sealed class DesktopGame
             _atlas = new SpriteAtlas();
             _fonts = new Fonts(fonts);
             FontMetrics.Current = new TextFontMetrics(_fonts);
-            // Generated pictures are kept between runs, per build of the game's code.
-            var artCache = new ImageCache(Path.Combine(dataDir, "Cache"), ImageCache.StampOf(typeof(Window).Assembly, typeof(Scene).Assembly));
-            var resources = new DesktopResources(_atlas, (IClipFactory)_audio, Path.Combine(AppContext.BaseDirectory, "assets"), artCache);
+            // Generated pictures and sounds are kept between runs, per build of the game's code.
+            var cache = new GeneratedCache(Path.Combine(dataDir, "Cache"), GeneratedCache.StampOf(typeof(Window).Assembly, typeof(Scene).Assembly));
+            var resources = new DesktopResources(_atlas, (IClipFactory)_audio, Path.Combine(AppContext.BaseDirectory, "assets"), cache);
             Engine.Resources = new MemoryResources(resources);
             _renderer = new Renderer(_atlas, _fonts, resources);
             Input = new InputReader();

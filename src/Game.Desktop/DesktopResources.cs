@@ -9,8 +9,8 @@ namespace Game.Desktop;
 /// <summary>
 /// Resources by path for the desktop: a file under the <c>assets/</c> folder next to the program
 /// when there is one (path + ".png" for sprites, + ".wav"/".ogg"/".mp3"/".flac" for sounds),
-/// otherwise made in code (<see cref="ArtGenerators"/>, <see cref="SoundSynth"/>); generated pictures
-/// are kept in an <see cref="ImageCache"/> between runs. Every sprite goes into the one atlas when
+/// otherwise made in code (<see cref="ArtGenerators"/>, <see cref="SoundSynth"/>); what is made is
+/// kept in a <see cref="GeneratedCache"/> between runs. Every sprite goes into the one atlas when
 /// first drawn. Each path is made once, when first needed (its size asked or it is drawn), and
 /// then shared.
 /// </summary>
@@ -25,15 +25,15 @@ public sealed class DesktopResources : IResourceProvider
     readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
     readonly Dictionary<string, AudioClip?> _sounds = new(StringComparer.Ordinal);
 
-    readonly ImageCache? _artCache;
+    readonly GeneratedCache? _cache;
 
-    /// <param name="artCache">Where generated pictures are kept between runs; null to make them every time.</param>
-    public DesktopResources(SpriteAtlas atlas, IClipFactory clips, string assetsFolder, ImageCache? artCache = null)
+    /// <param name="cache">Where generated pictures and sounds are kept between runs; null to make them every time.</param>
+    public DesktopResources(SpriteAtlas atlas, IClipFactory clips, string assetsFolder, GeneratedCache? cache = null)
     {
         _atlas = atlas;
         _clips = clips;
         _assets = assetsFolder;
-        _artCache = artCache;
+        _cache = cache;
     }
 
     public T? Load<T>(string path) where T : class
@@ -91,9 +91,9 @@ public sealed class DesktopResources : IResourceProvider
     /// <summary>A generated picture: from the cache when an intact copy made by this build is there, else generated (and kept).</summary>
     PixelImage MakeArt(string path)
     {
-        if (_artCache is null) return ArtGenerators.Generate(path);
+        if (_cache is null) return ArtGenerators.Generate(path);
         PixelImage? cached = null;
-        if (_artCache.TryRead(path, info =>
+        if (_cache.TryRead(path, info =>
             {
                 cached = new PixelImage(info.Width, info.Height) { PixelsPerUnit = info.PixelsPerUnit, Pivot = info.Pivot };
                 return MemoryMarshal.AsBytes(cached.Pixels.AsSpan());
@@ -102,8 +102,17 @@ public sealed class DesktopResources : IResourceProvider
         var image = ArtGenerators.Generate(path, out bool failed);
         // A stand-in for a failed generator is not kept, so the failure shows (and is logged) again next run.
         if (!failed)
-            _artCache.Write(path, new CachedImageInfo(image.Width, image.Height, image.PixelsPerUnit, image.Pivot), MemoryMarshal.AsBytes(image.Pixels.AsSpan()));
+            _cache.Write(path, new CachedImageInfo(image.Width, image.Height, image.PixelsPerUnit, image.Pivot), MemoryMarshal.AsBytes(image.Pixels.AsSpan()));
         return image;
+    }
+
+    /// <summary>A synthesised sound: from the cache when this build made it before (music takes a good part of a second), else made (and kept).</summary>
+    SynthSound? MakeSound(string path)
+    {
+        if (_cache?.TryReadSound(path, out var info) is { } samples) return new SynthSound(samples, info.SampleRate, info.Stream);
+        var sound = SoundSynth.Generate(path);
+        if (sound is not null) _cache?.WriteSound(path, new CachedSoundInfo(sound.Samples.Length, sound.SampleRate, sound.Stream), sound.Samples);
+        return sound;
     }
 
     unsafe PixelImage? LoadPng(string path)
@@ -143,7 +152,7 @@ public sealed class DesktopResources : IResourceProvider
             if (clip is null) Debug.LogWarning("Sound did not load: " + file);
             break;
         }
-        if (clip is null && SoundSynth.Generate(path) is { } synth) clip = _clips.FromSynth(path, synth);
+        if (clip is null && MakeSound(path) is { } synth) clip = _clips.FromSynth(path, synth);
         _sounds[path] = clip;
         return clip;
     }

@@ -3,10 +3,10 @@ using Game.Platform;
 
 namespace Game.Tests.Platform;
 
-/// <summary>The cache of generated pictures: what it gives back must be exactly what was kept, and anything else is a miss.</summary>
-public sealed class ImageCacheTests : IDisposable
+/// <summary>The cache of generated pictures and sounds: what it gives back must be exactly what was kept, and anything else is a miss.</summary>
+public sealed class GeneratedCacheTests : IDisposable
 {
-    readonly string _root = Path.Combine(Path.GetTempPath(), "imagecache-" + Guid.NewGuid().ToString("N"));
+    readonly string _root = Path.Combine(Path.GetTempPath(), "generatedcache-" + Guid.NewGuid().ToString("N"));
     static readonly CachedImageInfo Shape = new(3, 2, 50f, new Vector2(0.25f, 1f));
     static readonly byte[] Pixels = Enumerable.Range(0, 24).Select(i => (byte)(i * 10 + 1)).ToArray();
 
@@ -15,9 +15,9 @@ public sealed class ImageCacheTests : IDisposable
         if (Directory.Exists(_root)) Directory.Delete(_root, recursive: true);
     }
 
-    ImageCache Cache(string stamp = "build1") => new(_root, stamp);
+    GeneratedCache Cache(string stamp = "build1") => new(_root, stamp);
 
-    static (bool Hit, CachedImageInfo Info, byte[] Pixels) Read(ImageCache cache, string key)
+    static (bool Hit, CachedImageInfo Info, byte[] Pixels) Read(GeneratedCache cache, string key)
     {
         byte[] into = Array.Empty<byte>();
         bool hit = cache.TryRead(key, info => into = new byte[info.ByteCount], out var got);
@@ -98,7 +98,7 @@ public sealed class ImageCacheTests : IDisposable
         Directory.CreateDirectory(_root);
         var blocker = Path.Combine(_root, "file");
         File.WriteAllText(blocker, "");
-        var cache = new ImageCache(blocker, "build1");
+        var cache = new GeneratedCache(blocker, "build1");
         Assert.False(cache.Write("UI/Panel", Shape, Pixels));
         Assert.False(Read(cache, "UI/Panel").Hit);
     }
@@ -110,10 +110,28 @@ public sealed class ImageCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_sound_comes_back_whole_and_never_as_the_picture_of_the_same_path()
+    {
+        var samples = new[] { 0f, 0.5f, -1f, 0.25f, 1e-7f };
+        var cache = Cache();
+        Assert.True(cache.WriteSound("Music/bg", new CachedSoundInfo(5, 22050, Stream: true), samples));
+        Assert.False(Read(cache, "Music/bg").Hit);
+        cache.Write("Music/bg", Shape, Pixels);
+
+        var back = Cache().TryReadSound("Music/bg", out var info);
+        Assert.Equal(samples, back);
+        Assert.Equal(new CachedSoundInfo(5, 22050, true), info);
+        Assert.Equal(Pixels, Read(Cache(), "Music/bg").Pixels);
+
+        Poke(cache.SoundFileOf("Music/bg"), 50);
+        Assert.Null(cache.TryReadSound("Music/bg", out _));
+    }
+
+    [Fact]
     public void The_stamp_follows_the_code()
     {
-        var a = ImageCache.StampOf(typeof(Scene).Assembly);
-        Assert.Equal(a, ImageCache.StampOf(typeof(Scene).Assembly));
-        Assert.NotEqual(a, ImageCache.StampOf(typeof(Scene).Assembly, typeof(ImageCacheTests).Assembly));
+        var a = GeneratedCache.StampOf(typeof(Scene).Assembly);
+        Assert.Equal(a, GeneratedCache.StampOf(typeof(Scene).Assembly));
+        Assert.NotEqual(a, GeneratedCache.StampOf(typeof(Scene).Assembly, typeof(GeneratedCacheTests).Assembly));
     }
 }
