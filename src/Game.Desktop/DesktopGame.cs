@@ -220,6 +220,9 @@ public sealed class DesktopGame
             Scene = new Scene { Builder = buildScene };
             Scene.Active = Scene;
             Scene.Build();
+            // Building made garbage (generated pictures let go, layout scratch); one collection
+            // now, while nothing is on screen, keeps it from adding to the first frame's memory.
+            GC.Collect();
         }
 
         /// <summary>Draws the scene as it is; with a path, saves the frame there too and says whether that worked.</summary>

@@ -60,8 +60,12 @@ public sealed class DesktopResources : IResourceProvider
         Sprite? sprite = null;
         sprite = new Sprite(path, () =>
         {
-            var image = LoadPng(path) ?? MakeArt(path);
-            sprite!.Handle = _atlas.Reserve(image);
+            var image = LoadPng(path);
+            bool kept = image is not null;
+            image ??= MakeArt(path, out kept);
+            // A picture that can be read back cheaply (its file, or the cache) lets its pixels go
+            // until it is drawn and once it is on the graphics card.
+            sprite!.Handle = _atlas.Reserve(image, kept ? () => LoadPng(path) ?? MakeArt(path, out _) : null);
             return new SpriteShape(image.Width, image.Height, image.PixelsPerUnit > 0 ? image.PixelsPerUnit : PixelsPerUnit, image.Pivot);
         });
         _sprites[path] = sprite;
@@ -88,9 +92,13 @@ public sealed class DesktopResources : IResourceProvider
         sprite.Handle = handle;
     }
 
-    /// <summary>A generated picture: from the cache when an intact copy made by this build is there, else generated (and kept).</summary>
-    PixelImage MakeArt(string path)
+    /// <summary>
+    /// A generated picture: from the cache when an intact copy made by this build is there, else
+    /// generated (and kept). <paramref name="inCache"/> tells whether the cache holds it now.
+    /// </summary>
+    PixelImage MakeArt(string path, out bool inCache)
     {
+        inCache = false;
         if (_cache is null) return ArtGenerators.Generate(path);
         PixelImage? cached = null;
         if (_cache.TryRead(path, info =>
@@ -98,11 +106,14 @@ public sealed class DesktopResources : IResourceProvider
                 cached = new PixelImage(info.Width, info.Height) { PixelsPerUnit = info.PixelsPerUnit, Pivot = info.Pivot };
                 return MemoryMarshal.AsBytes(cached.Pixels.AsSpan());
             }, out _))
+        {
+            inCache = true;
             return cached!;
+        }
         var image = ArtGenerators.Generate(path, out bool failed);
         // A stand-in for a failed generator is not kept, so the failure shows (and is logged) again next run.
         if (!failed)
-            _cache.Write(path, new CachedImageInfo(image.Width, image.Height, image.PixelsPerUnit, image.Pivot), MemoryMarshal.AsBytes(image.Pixels.AsSpan()));
+            inCache = _cache.Write(path, new CachedImageInfo(image.Width, image.Height, image.PixelsPerUnit, image.Pivot), MemoryMarshal.AsBytes(image.Pixels.AsSpan()));
         return image;
     }
 

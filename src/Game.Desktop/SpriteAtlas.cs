@@ -6,18 +6,44 @@ namespace Game.Desktop;
 /// <summary>Where a sprite's pixels are: a rectangle in the atlas, or a texture of its own when too big for it.</summary>
 public sealed class AtlasRegion
 {
-    internal AtlasRegion(PixelImage pixels) { Pixels = pixels; }
-    internal PixelImage Pixels { get; }
+    PixelImage? _pixels;
+    readonly Func<PixelImage>? _remake;
+
+    internal AtlasRegion(PixelImage pixels, Func<PixelImage>? remake)
+    {
+        _pixels = pixels;
+        _remake = remake;
+        Width = pixels.Width;
+        Height = pixels.Height;
+    }
+
+    /// <summary>The picture's pixels; made again when they were let go.</summary>
+    internal PixelImage Pixels => _pixels ??= Remake();
     /// <summary>False until the picture has its place (in the atlas or a texture of its own).</summary>
     internal bool Placed { get; set; }
     /// <summary>False for a picture with a texture of its own.</summary>
     internal bool InAtlas { get; set; }
     public int X { get; internal set; }
     public int Y { get; internal set; }
-    public int Width => Pixels.Width;
-    public int Height => Pixels.Height;
+    public int Width { get; }
+    public int Height { get; }
     /// <summary>Set only for pictures larger than the atlas can hold.</summary>
     internal Texture2D? OwnTexture { get; set; }
+
+    /// <summary>Lets the pixels go when they can be made again (they are on the graphics card, or not needed yet).</summary>
+    internal void ReleasePixels()
+    {
+        if (_remake is not null) _pixels = null;
+    }
+
+    PixelImage Remake()
+    {
+        var image = _remake!();
+        if (image.Width == Width && image.Height == Height) return image;
+        // Pictures are made the same way every time; a different size would draw stretched garbage.
+        Game.Platform.Debug.LogError("A picture came back at " + image.Width + "x" + image.Height + " instead of " + Width + "x" + Height + "; drawn blank.");
+        return new PixelImage(Width, Height);
+    }
 }
 
 /// <summary>
@@ -69,11 +95,17 @@ public sealed class SpriteAtlas : IDisposable
         return region;
     }
 
-    /// <summary>A picture that gets its place when first <see cref="Ensure"/>d.</summary>
-    public AtlasRegion Reserve(PixelImage image)
+    /// <summary>
+    /// A picture that gets its place when first <see cref="Ensure"/>d. With <paramref name="remake"/>
+    /// (which must give the same picture again), its pixels are let go until then and once they
+    /// are on the graphics card, and made again only when the atlas is packed anew.
+    /// </summary>
+    public AtlasRegion Reserve(PixelImage image, Func<PixelImage>? remake = null)
     {
         ArgumentNullException.ThrowIfNull(image);
-        return new AtlasRegion(image);
+        var region = new AtlasRegion(image, remake);
+        region.ReleasePixels();
+        return region;
     }
 
     /// <summary>Gives the picture its place, if it has none yet; it is uploaded with the next <see cref="Upload"/>.</summary>
@@ -169,6 +201,7 @@ public sealed class SpriteAtlas : IDisposable
                 r.OwnTexture = tex;
                 _ownTextures.Add(r);
             }
+            r.ReleasePixels();
         }
         if (_textureStale)
         {
@@ -191,24 +224,39 @@ public sealed class SpriteAtlas : IDisposable
         _pendingUploads.Clear();
     }
 
-    /// <summary>Sends one picture to its rectangle with its edge pixels repeated into the padding.</summary>
+    /// <summary>
+    /// Sends one picture to its rectangle, then its edge pixels repeated into the padding (as thin
+    /// strips, so no padded copy of a large picture is made). Its pixels are let go afterwards
+    /// when they can be made again.
+    /// </summary>
     unsafe void UploadRegion(AtlasRegion r)
     {
         var src = r.Pixels;
-        int w = src.Width + 2 * Pad, h = src.Height + 2 * Pad;
-        var block = new Rgba[w * h];
-        for (int y = 0; y < h; y++)
+        int w = src.Width, h = src.Height;
+        fixed (Rgba* p = src.Pixels) Raylib.UpdateTextureRec(Texture, new Rectangle(r.X, r.Y, w, h), p);
+
+        // Top and bottom: the first and last rows, Pad times, across the padded width.
+        int pw = w + 2 * Pad;
+        var strip = new Rgba[pw * Pad];
+        foreach (var (row, y) in new[] { (0, r.Y - Pad), (h - 1, r.Y + h) })
         {
-            int sy = Math.Clamp(y - Pad, 0, src.Height - 1) * src.Width;
-            int row = y * w;
-            for (int x = 0; x < Pad; x++)
+            for (int k = 0; k < Pad; k++)
             {
-                block[row + x] = src.Pixels[sy];
-                block[row + w - 1 - x] = src.Pixels[sy + src.Width - 1];
+                int o = k * pw;
+                for (int x = 0; x < Pad; x++) { strip[o + x] = src.Pixels[row * w]; strip[o + pw - 1 - x] = src.Pixels[row * w + w - 1]; }
+                Array.Copy(src.Pixels, row * w, strip, o + Pad, w);
             }
-            Array.Copy(src.Pixels, sy, block, row + Pad, src.Width);
+            fixed (Rgba* p = strip) Raylib.UpdateTextureRec(Texture, new Rectangle(r.X - Pad, y, pw, Pad), p);
         }
-        fixed (Rgba* p = block) Raylib.UpdateTextureRec(Texture, new Rectangle(r.X - Pad, r.Y - Pad, w, h), p);
+        // Left and right: the first and last columns, Pad wide.
+        var side = new Rgba[Pad * h];
+        foreach (var (col, x) in new[] { (0, r.X - Pad), (w - 1, r.X + w) })
+        {
+            for (int y = 0; y < h; y++)
+                for (int k = 0; k < Pad; k++) side[y * Pad + k] = src.Pixels[y * w + col];
+            fixed (Rgba* p = side) Raylib.UpdateTextureRec(Texture, new Rectangle(x, r.Y, Pad, h), p);
+        }
+        r.ReleasePixels();
     }
 
     public void Dispose()
