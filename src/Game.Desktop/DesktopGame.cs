@@ -1,5 +1,6 @@
 using Game.Desktop.Audio;
 using Game.Platform;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -75,8 +76,11 @@ public sealed class DesktopGame
     int RunWindow(Action<Scene> buildScene, string dataDir, string configDir)
     {
         Debug.Log(GameInfo.Title + " starting; data in " + dataDir);
+        NativeHeap.ReturnLargeBlocks();
         RaylibLog.Install();
         var notices = SetUpServices(dataDir, configDir);
+        // The fonts are found and rasterised while the window opens.
+        var fonts = Fonts.Prepare();
         if (!OpenWindow()) return 3;
 
         // raylib saves F12 screenshots into the working folder; make that the data folder, never the player's.
@@ -88,7 +92,7 @@ public sealed class DesktopGame
         // A second one while quitting is stuck ends the process the usual way.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, app.OnQuitSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, app.OnQuitSignal);
-        var window = new Window(app, buildScene);
+        var window = new Window(app, buildScene, fonts, dataDir);
         notices.ShowOn(DesktopNotice.Create());
 
         bool? shotSaved = Loop(window);
@@ -159,9 +163,23 @@ public sealed class DesktopGame
 
             bool? saved = window.Draw(last ? _options.ScreenshotPath : null);
             if (saved is not null) shotSaved = saved;
+            if (window.Frames == 0) LogStartTime();
             window.Frames++;
         }
         return shotSaved;
+    }
+
+    /// <summary>How long the start took (from the process starting to the first frame shown) and the memory it took: kept in the log to watch them.</summary>
+    static void LogStartTime()
+    {
+        try
+        {
+            using var self = System.Diagnostics.Process.GetCurrentProcess();
+            var elapsed = DateTime.Now - self.StartTime;
+            Debug.Log("First frame shown " + elapsed.TotalSeconds.ToString("0.000", CultureInfo.InvariantCulture) + " s after the process started; peak memory "
+                + (self.PeakWorkingSet64 >> 20).ToString(CultureInfo.InvariantCulture) + " MiB.");
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { }
     }
 
     /// <summary>What the open window holds: sound, pictures, fonts, the scene and what draws it.</summary>
@@ -179,7 +197,7 @@ public sealed class DesktopGame
         public Scene Scene { get; }
         public int Frames { get; set; }
 
-        public Window(DesktopApplication app, Action<Scene> buildScene)
+        public Window(DesktopApplication app, Action<Scene> buildScene, Task<Fonts.Prepared> fonts, string dataDir)
         {
             App = app;
             app.TargetFrameRate = 60;
@@ -188,9 +206,11 @@ public sealed class DesktopGame
             Engine.Audio = _audio;
 
             _atlas = new SpriteAtlas();
-            _fonts = new Fonts();
+            _fonts = new Fonts(fonts);
             FontMetrics.Current = new TextFontMetrics(_fonts);
-            var resources = new DesktopResources(_atlas, (IClipFactory)_audio, Path.Combine(AppContext.BaseDirectory, "assets"));
+            // Generated pictures and sounds are kept between runs, per build of the game's code.
+            var cache = new GeneratedCache(Path.Combine(dataDir, "Cache"), GeneratedCache.StampOf(typeof(Window).Assembly, typeof(Scene).Assembly));
+            var resources = new DesktopResources(_atlas, (IClipFactory)_audio, Path.Combine(AppContext.BaseDirectory, "assets"), cache);
             Engine.Resources = new MemoryResources(resources);
             _renderer = new Renderer(_atlas, _fonts, resources);
             Input = new InputReader();
@@ -200,6 +220,9 @@ public sealed class DesktopGame
             Scene = new Scene { Builder = buildScene };
             Scene.Active = Scene;
             Scene.Build();
+            // Building made garbage (generated pictures let go, layout scratch); one collection
+            // now, while nothing is on screen, keeps it from adding to the first frame's memory.
+            GC.Collect();
         }
 
         /// <summary>Draws the scene as it is; with a path, saves the frame there too and says whether that worked.</summary>

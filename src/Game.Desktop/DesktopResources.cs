@@ -9,8 +9,10 @@ namespace Game.Desktop;
 /// <summary>
 /// Resources by path for the desktop: a file under the <c>assets/</c> folder next to the program
 /// when there is one (path + ".png" for sprites, + ".wav"/".ogg"/".mp3"/".flac" for sounds),
-/// otherwise made in code (<see cref="ArtGenerators"/>, <see cref="SoundSynth"/>). Every sprite
-/// goes into the one atlas. Each path is made once and then shared.
+/// otherwise made in code (<see cref="ArtGenerators"/>, <see cref="SoundSynth"/>); what is made is
+/// kept in a <see cref="GeneratedCache"/> between runs. Every sprite goes into the one atlas when
+/// first drawn. Each path is made once, when first needed (its size asked or it is drawn), and
+/// then shared.
 /// </summary>
 public sealed class DesktopResources : IResourceProvider
 {
@@ -23,11 +25,15 @@ public sealed class DesktopResources : IResourceProvider
     readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
     readonly Dictionary<string, AudioClip?> _sounds = new(StringComparer.Ordinal);
 
-    public DesktopResources(SpriteAtlas atlas, IClipFactory clips, string assetsFolder)
+    readonly GeneratedCache? _cache;
+
+    /// <param name="cache">Where generated pictures and sounds are kept between runs; null to make them every time.</param>
+    public DesktopResources(SpriteAtlas atlas, IClipFactory clips, string assetsFolder, GeneratedCache? cache = null)
     {
         _atlas = atlas;
         _clips = clips;
         _assets = assetsFolder;
+        _cache = cache;
     }
 
     public T? Load<T>(string path) where T : class
@@ -47,24 +53,77 @@ public sealed class DesktopResources : IResourceProvider
         !string.IsNullOrWhiteSpace(path) && !path.Contains("..", StringComparison.Ordinal) && !Path.IsPathRooted(path)
         && path.IndexOf('\\') < 0 && path.IndexOf('\0') < 0 && path.IndexOf(':') < 0;
 
+    /// <summary>The sprite for a path; its picture is made (read or generated) only when first needed.</summary>
     Sprite? LoadSprite(string path)
     {
         if (_sprites.TryGetValue(path, out var cached)) return cached;
-        var image = LoadPng(path) ?? ArtGenerators.Generate(path);
-        var sprite = new Sprite(path, image.Width, image.Height, image.PixelsPerUnit > 0 ? image.PixelsPerUnit : PixelsPerUnit, image.Pivot)
+        Sprite? sprite = null;
+        sprite = new Sprite(path, () =>
         {
-            Handle = _atlas.Add(image),
-        };
+            var image = LoadPng(path);
+            bool kept = image is not null;
+            image ??= MakeArt(path, out kept);
+            // A picture that can be read back cheaply (its file, or the cache) lets its pixels go
+            // until it is drawn and once it is on the graphics card.
+            sprite!.Handle = _atlas.Reserve(image, kept ? () => LoadPng(path) ?? MakeArt(path, out _) : null);
+            return new SpriteShape(image.Width, image.Height, image.PixelsPerUnit > 0 ? image.PixelsPerUnit : PixelsPerUnit, image.Pivot);
+        });
         _sprites[path] = sprite;
         return sprite;
     }
 
-    /// <summary>Gives a sprite made elsewhere (in code, by name) pixels from the generators, once.</summary>
+    /// <summary>
+    /// Readies a sprite for drawing: its picture takes its atlas place now (not when loaded, so
+    /// the pictures of views not shown yet cost no texture memory); a sprite made elsewhere (in
+    /// code, by name) gets pixels from the generators, once.
+    /// </summary>
     public void EnsureHandle(Sprite sprite)
     {
-        if (sprite.Handle is AtlasRegion) return;
+        sprite.Settle();
+        if (sprite.Handle is AtlasRegion region)
+        {
+            _atlas.Ensure(region);
+            return;
+        }
         var source = IsSafe(sprite.name) ? LoadSprite(sprite.name) : null;
-        sprite.Handle = source?.Handle ?? _atlas.White;
+        source?.Settle();
+        var handle = source?.Handle as AtlasRegion ?? _atlas.White;
+        _atlas.Ensure(handle);
+        sprite.Handle = handle;
+    }
+
+    /// <summary>
+    /// A generated picture: from the cache when an intact copy made by this build is there, else
+    /// generated (and kept). <paramref name="inCache"/> tells whether the cache holds it now.
+    /// </summary>
+    PixelImage MakeArt(string path, out bool inCache)
+    {
+        inCache = false;
+        if (_cache is null) return ArtGenerators.Generate(path);
+        PixelImage? cached = null;
+        if (_cache.TryRead(path, info =>
+            {
+                cached = new PixelImage(info.Width, info.Height) { PixelsPerUnit = info.PixelsPerUnit, Pivot = info.Pivot };
+                return MemoryMarshal.AsBytes(cached.Pixels.AsSpan());
+            }, out _))
+        {
+            inCache = true;
+            return cached!;
+        }
+        var image = ArtGenerators.Generate(path, out bool failed);
+        // A stand-in for a failed generator is not kept, so the failure shows (and is logged) again next run.
+        if (!failed)
+            inCache = _cache.Write(path, new CachedImageInfo(image.Width, image.Height, image.PixelsPerUnit, image.Pivot), MemoryMarshal.AsBytes(image.Pixels.AsSpan()));
+        return image;
+    }
+
+    /// <summary>A synthesised sound: from the cache when this build made it before (music takes a good part of a second), else made (and kept).</summary>
+    SynthSound? MakeSound(string path)
+    {
+        if (_cache?.TryReadSound(path, out var info) is { } samples) return new SynthSound(samples, info.SampleRate, info.Stream);
+        var sound = SoundSynth.Generate(path);
+        if (sound is not null) _cache?.WriteSound(path, new CachedSoundInfo(sound.Samples.Length, sound.SampleRate, sound.Stream), sound.Samples);
+        return sound;
     }
 
     unsafe PixelImage? LoadPng(string path)
@@ -104,7 +163,7 @@ public sealed class DesktopResources : IResourceProvider
             if (clip is null) Debug.LogWarning("Sound did not load: " + file);
             break;
         }
-        if (clip is null && SoundSynth.Generate(path) is { } synth) clip = _clips.FromSynth(path, synth);
+        if (clip is null && MakeSound(path) is { } synth) clip = _clips.FromSynth(path, synth);
         _sounds[path] = clip;
         return clip;
     }

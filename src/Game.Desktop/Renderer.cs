@@ -146,8 +146,8 @@ public sealed class Renderer
         else
         {
             tex = _atlas.Texture;
-            float k = 1f / _atlas.Size;
-            u0 = region.X * k; v0 = region.Y * k; u1 = (region.X + region.Width) * k; v1 = (region.Y + region.Height) * k;
+            float ku = 1f / _atlas.Width, kv = 1f / _atlas.Height;
+            u0 = region.X * ku; v0 = region.Y * kv; u1 = (region.X + region.Width) * ku; v1 = (region.Y + region.Height) * kv;
         }
         if (flipU) (u0, u1) = (u1, u0);
         if (flipV) (v0, v1) = (v1, v0);
@@ -234,8 +234,7 @@ public sealed class Renderer
     {
         if (w <= 0f || h <= 0f) return;
         var white = _atlas.White;
-        float k = 1f / _atlas.Size;
-        float u = (white.X + 2) * k, v = (white.Y + 2) * k;
+        float u = (white.X + 2f) / _atlas.Width, v = (white.Y + 2f) / _atlas.Height;
         var (tl, bl, br, tr) = f.Sub(x, y, w, h);
         Quad(_atlas.Texture, tl, bl, br, tr, u, v, u, v, c);
     }

@@ -6,36 +6,68 @@ namespace Game.Desktop;
 /// <summary>Where a sprite's pixels are: a rectangle in the atlas, or a texture of its own when too big for it.</summary>
 public sealed class AtlasRegion
 {
-    internal AtlasRegion(PixelImage pixels) { Pixels = pixels; }
-    internal PixelImage Pixels { get; }
+    PixelImage? _pixels;
+    readonly Func<PixelImage>? _remake;
+
+    internal AtlasRegion(PixelImage pixels, Func<PixelImage>? remake)
+    {
+        _pixels = pixels;
+        _remake = remake;
+        Width = pixels.Width;
+        Height = pixels.Height;
+    }
+
+    /// <summary>The picture's pixels; made again when they were let go.</summary>
+    internal PixelImage Pixels => _pixels ??= Remake();
+    /// <summary>False until the picture has its place (in the atlas or a texture of its own).</summary>
+    internal bool Placed { get; set; }
     /// <summary>False for a picture with a texture of its own.</summary>
     internal bool InAtlas { get; set; }
     public int X { get; internal set; }
     public int Y { get; internal set; }
-    public int Width => Pixels.Width;
-    public int Height => Pixels.Height;
+    public int Width { get; }
+    public int Height { get; }
     /// <summary>Set only for pictures larger than the atlas can hold.</summary>
     internal Texture2D? OwnTexture { get; set; }
+
+    /// <summary>Lets the pixels go when they can be made again (they are on the graphics card, or not needed yet).</summary>
+    internal void ReleasePixels()
+    {
+        if (_remake is not null) _pixels = null;
+    }
+
+    PixelImage Remake()
+    {
+        var image = _remake!();
+        if (image.Width == Width && image.Height == Height) return image;
+        // Pictures are made the same way every time; a different size would draw stretched garbage.
+        Game.Platform.Debug.LogError("A picture came back at " + image.Width + "x" + image.Height + " instead of " + Width + "x" + Height + "; drawn blank.");
+        return new PixelImage(Width, Height);
+    }
 }
 
 /// <summary>
 /// One texture for every generated or loaded sprite, so raylib draws them in one batch. Pictures
 /// are shelf-packed with an extruded border (no bleeding under bilinear filtering); when the
-/// atlas is full it doubles and packs everything again. A white block inside it is raylib's shapes
-/// texture, so panels batch with the sprites too. Uploads wait until <see cref="Upload"/>, which
-/// the renderer calls before drawing.
+/// atlas is full it grows (the shorter side doubles) and packs everything again. A white block
+/// inside it is raylib's shapes texture, so panels batch with the sprites too.
+/// <para>A picture made with <see cref="Reserve"/> takes no atlas space until <see cref="Ensure"/>
+/// (the renderer calls it for what it draws), so pictures of views not yet shown cost no texture
+/// memory. Uploads wait until <see cref="Upload"/>, which the renderer calls before drawing; the
+/// pixels go straight from each picture to the texture, with no full-size copy kept here.</para>
 /// </summary>
 public sealed class SpriteAtlas : IDisposable
 {
     const int Pad = 2;
-    const int StartSize = 1024;
+    // Small at first: it grows to what the pictures shown so far need, no more.
+    const int StartWidth = 1024;
+    const int StartHeight = 256;
     const int MaxSize = 4096;
 
     readonly List<AtlasRegion> _regions = new();
     readonly List<AtlasRegion> _pendingUploads = new();
     /// <summary>Pictures with a texture of their own, kept so the textures are freed.</summary>
     readonly List<AtlasRegion> _ownTextures = new();
-    Rgba[] _pixels = new Rgba[StartSize * StartSize];
     int _shelfX, _shelfY, _shelfHeight;
     bool _textureStale = true;
     bool _warnedOversize;
@@ -48,43 +80,67 @@ public sealed class SpriteAtlas : IDisposable
         White = Add(white);
     }
 
-    public int Size { get; private set; } = StartSize;
+    public int Width { get; private set; } = StartWidth;
+    public int Height { get; private set; } = StartHeight;
     public Texture2D Texture { get; private set; }
     public AtlasRegion White { get; }
+    /// <summary>Pictures placed in the atlas texture.</summary>
     public int RegionCount => _regions.Count;
 
+    /// <summary>A picture placed at once.</summary>
     public AtlasRegion Add(PixelImage image)
     {
-        var region = new AtlasRegion(image);
+        var region = Reserve(image);
+        Ensure(region);
+        return region;
+    }
+
+    /// <summary>
+    /// A picture that gets its place when first <see cref="Ensure"/>d. With <paramref name="remake"/>
+    /// (which must give the same picture again), its pixels are let go until then and once they
+    /// are on the graphics card, and made again only when the atlas is packed anew.
+    /// </summary>
+    public AtlasRegion Reserve(PixelImage image, Func<PixelImage>? remake = null)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        var region = new AtlasRegion(image, remake);
+        region.ReleasePixels();
+        return region;
+    }
+
+    /// <summary>Gives the picture its place, if it has none yet; it is uploaded with the next <see cref="Upload"/>.</summary>
+    public void Ensure(AtlasRegion region)
+    {
+        if (region.Placed) return;
+        region.Placed = true;
+        var image = region.Pixels;
         if (_full || image.Width + 2 * Pad > MaxSize || image.Height + 2 * Pad > MaxSize)
         {
             if (!_warnedOversize) { _warnedOversize = true; Game.Platform.Debug.LogWarning("A picture does not fit in the sprite atlas; it gets its own texture (slower drawing)."); }
             _pendingUploads.Add(region);
-            return region;
+            return;
         }
         _regions.Add(region);
         region.InAtlas = true;
         if (!Place(region))
         {
             Repack();
-            return region;
+            return;
         }
-        Blit(region);
         _pendingUploads.Add(region);
-        return region;
     }
 
     bool Place(AtlasRegion r)
     {
         int w = r.Width + 2 * Pad, h = r.Height + 2 * Pad;
-        if (w > Size) return false;
-        if (_shelfX + w > Size)
+        if (w > Width) return false;
+        if (_shelfX + w > Width)
         {
             _shelfY += _shelfHeight;
             _shelfX = 0;
             _shelfHeight = 0;
         }
-        if (_shelfY + h > Size) return false;
+        if (_shelfY + h > Height) return false;
         r.X = _shelfX + Pad;
         r.Y = _shelfY + Pad;
         _shelfX += w;
@@ -92,14 +148,25 @@ public sealed class SpriteAtlas : IDisposable
         return true;
     }
 
+    /// <summary>Doubles the shorter side (the width for a picture wider than the atlas); false at the largest size.</summary>
+    bool Grow(int widest)
+    {
+        if (widest + 2 * Pad > Width && Width < MaxSize) Width *= 2;
+        else if (Height < Width) Height *= 2;
+        else if (Width < MaxSize) Width *= 2;
+        else return false;
+        return true;
+    }
+
     /// <summary>
-    /// Packs every picture again, tallest first, in an atlas twice the size (or, at the largest
-    /// size, the same one). When even that is full, the newest picture gets a texture of its own,
-    /// and so does every later one.
+    /// Packs every picture again, tallest first, in a bigger atlas (or, at the largest size, the
+    /// same one). When even that is full, the newest picture gets a texture of its own, and so
+    /// does every later one.
     /// </summary>
     void Repack()
     {
-        if (Size < MaxSize) Size *= 2;
+        int widest = _regions.Max(r => r.Width);
+        Grow(widest);
         var order = _regions.OrderByDescending(r => r.Height).ThenByDescending(r => r.Width).ToList();
         while (true)
         {
@@ -108,7 +175,7 @@ public sealed class SpriteAtlas : IDisposable
             foreach (var r in order)
                 if (!Place(r)) { ok = false; break; }
             if (ok) break;
-            if (Size < MaxSize) { Size *= 2; continue; }
+            if (Grow(widest)) continue;
             var last = _regions[^1];
             _regions.RemoveAt(_regions.Count - 1);
             last.InAtlas = false;
@@ -116,22 +183,7 @@ public sealed class SpriteAtlas : IDisposable
             _pendingUploads.Add(last);
             _full = true;
         }
-        _pixels = new Rgba[Size * Size];
-        foreach (var r in _regions) Blit(r);
         _textureStale = true;
-    }
-
-    /// <summary>Copies a picture into the atlas with its edge pixels repeated into the padding.</summary>
-    void Blit(AtlasRegion r)
-    {
-        var src = r.Pixels;
-        for (int y = -Pad; y < src.Height + Pad; y++)
-        {
-            int sy = Math.Clamp(y, 0, src.Height - 1);
-            int row = (r.Y + y) * Size + r.X;
-            for (int x = -Pad; x < src.Width + Pad; x++)
-                _pixels[row + x] = src.Pixels[sy * src.Width + Math.Clamp(x, 0, src.Width - 1)];
-        }
     }
 
     /// <summary>Sends new pixels to the graphics card; recreates the texture after growing.</summary>
@@ -149,33 +201,62 @@ public sealed class SpriteAtlas : IDisposable
                 r.OwnTexture = tex;
                 _ownTextures.Add(r);
             }
+            r.ReleasePixels();
         }
         if (_textureStale)
         {
             if (Texture.Id != 0) Raylib.UnloadTexture(Texture);
-            fixed (Rgba* p = _pixels)
-            {
-                var img = new Image { Data = p, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                Texture = Raylib.LoadTextureFromImage(img);
-            }
+            // An empty texture: only the pictures' own rectangles (with their borders) are ever sampled.
+            uint id = Rlgl.LoadTexture(null, Width, Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            Texture = new Texture2D { Id = id, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
             _textureStale = false;
             var w = White;
             Raylib.SetShapesTexture(Texture, new Rectangle(w.X + 1, w.Y + 1, 2, 2));
+            foreach (var r in _regions) UploadRegion(r);
         }
         else
         {
             foreach (var r in _pendingUploads)
-            {
-                if (!r.InAtlas) continue;
-                int x = r.X - Pad, y = r.Y - Pad, w = r.Width + 2 * Pad, h = r.Height + 2 * Pad;
-                var block = new Rgba[w * h];
-                for (int row = 0; row < h; row++) Array.Copy(_pixels, (y + row) * Size + x, block, row * w, w);
-                fixed (Rgba* p = block) Raylib.UpdateTextureRec(Texture, new Rectangle(x, y, w, h), p);
-            }
+                if (r.InAtlas) UploadRegion(r);
         }
         _pendingUploads.Clear();
+    }
+
+    /// <summary>
+    /// Sends one picture to its rectangle, then its edge pixels repeated into the padding (as thin
+    /// strips, so no padded copy of a large picture is made). Its pixels are let go afterwards
+    /// when they can be made again.
+    /// </summary>
+    unsafe void UploadRegion(AtlasRegion r)
+    {
+        var src = r.Pixels;
+        int w = src.Width, h = src.Height;
+        fixed (Rgba* p = src.Pixels) Raylib.UpdateTextureRec(Texture, new Rectangle(r.X, r.Y, w, h), p);
+
+        // Top and bottom: the first and last rows, Pad times, across the padded width.
+        int pw = w + 2 * Pad;
+        var strip = new Rgba[pw * Pad];
+        foreach (var (row, y) in new[] { (0, r.Y - Pad), (h - 1, r.Y + h) })
+        {
+            for (int k = 0; k < Pad; k++)
+            {
+                int o = k * pw;
+                for (int x = 0; x < Pad; x++) { strip[o + x] = src.Pixels[row * w]; strip[o + pw - 1 - x] = src.Pixels[row * w + w - 1]; }
+                Array.Copy(src.Pixels, row * w, strip, o + Pad, w);
+            }
+            fixed (Rgba* p = strip) Raylib.UpdateTextureRec(Texture, new Rectangle(r.X - Pad, y, pw, Pad), p);
+        }
+        // Left and right: the first and last columns, Pad wide.
+        var side = new Rgba[Pad * h];
+        foreach (var (col, x) in new[] { (0, r.X - Pad), (w - 1, r.X + w) })
+        {
+            for (int y = 0; y < h; y++)
+                for (int k = 0; k < Pad; k++) side[y * Pad + k] = src.Pixels[y * w + col];
+            fixed (Rgba* p = side) Raylib.UpdateTextureRec(Texture, new Rectangle(x, r.Y, Pad, h), p);
+        }
+        r.ReleasePixels();
     }
 
     public void Dispose()

@@ -33,8 +33,12 @@ public static class ArtGenerators
     }
 
     /// <summary>The picture for a resource path: the matching generator's, else the default one.</summary>
-    public static PixelImage Generate(string path)
+    public static PixelImage Generate(string path) => Generate(path, out _);
+
+    /// <summary>The same; <paramref name="failed"/> tells that the generator threw (it was logged) and the default stands in.</summary>
+    public static PixelImage Generate(string path, out bool failed)
     {
+        failed = false;
         Discover();
         (string Prefix, Func<string, PixelImage?> Make)[] list;
         lock (Generators) list = Generators.ToArray();
@@ -49,6 +53,7 @@ public static class ArtGenerators
             catch (Exception e)
             {
                 Game.Platform.Debug.LogError("Art generator for '" + prefix + "' failed on '" + path + "': " + e.Message);
+                failed = true;
             }
             break;
         }

@@ -5,32 +5,66 @@ namespace Game.Platform;
 /// <summary>
 /// A picture by resource path. Its size is in pixels; <see cref="pixelsPerUnit"/> gives its size in
 /// world units. The host that made it keeps its pixels behind <see cref="Handle"/>.
+/// <para>A host may defer making the picture (<see cref="Sprite(string, Func{SpriteShape})"/>):
+/// it is made the first time its size or pivot is asked, or the host readies it for drawing
+/// (<see cref="Settle"/>), so pictures of views not yet shown cost nothing at start.</para>
 /// </summary>
 public sealed class Sprite
 {
+    float _width, _height, _pixelsPerUnit;
+    Vector2 _pivot;
+    Func<SpriteShape>? _make;
+
     public Sprite(string name, float width, float height, float pixelsPerUnit = 100f, Vector2? pivot = null)
     {
         this.name = name;
-        this.width = width;
-        this.height = height;
-        this.pixelsPerUnit = pixelsPerUnit;
-        this.pivot = pivot ?? new Vector2(0.5f, 0.5f);
+        _width = width;
+        _height = height;
+        _pixelsPerUnit = pixelsPerUnit;
+        _pivot = pivot ?? new Vector2(0.5f, 0.5f);
+    }
+
+    /// <summary>A sprite whose picture is made on first need; <paramref name="make"/> runs once and gives its shape.</summary>
+    public Sprite(string name, Func<SpriteShape> make)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        this.name = name;
+        _make = make;
     }
 
     public string name { get; }
-    public float width { get; }
-    public float height { get; }
-    public float pixelsPerUnit { get; }
+    public float width { get { Settle(); return _width; } }
+    public float height { get { Settle(); return _height; } }
+    public float pixelsPerUnit { get { Settle(); return _pixelsPerUnit; } }
     /// <summary>Normalised pivot, (0.5, 0.5) is the centre.</summary>
-    public Vector2 pivot { get; }
+    public Vector2 pivot { get { Settle(); return _pivot; } }
     /// <summary>Host data: where the pixels are (an atlas region on the desktop).</summary>
     public object? Handle { get; set; }
     /// <summary>Size in world units.</summary>
     public Vector2 size => new(width / pixelsPerUnit, height / pixelsPerUnit);
     /// <summary>Bounds in the sprite's own space: (min, max) in world units around the pivot.</summary>
     public Rect LocalBounds => new(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+    /// <summary>False while a deferred picture has not been made yet.</summary>
+    public bool IsSettled => _make is null;
+
+    /// <summary>Makes a deferred picture now, if it has not been made.</summary>
+    public void Settle()
+    {
+        var make = _make;
+        if (make is null) return;
+        _make = null;
+        var shape = make();
+        _width = shape.Width;
+        _height = shape.Height;
+        _pixelsPerUnit = shape.PixelsPerUnit > 0f ? shape.PixelsPerUnit : 100f;
+        _pivot = shape.Pivot;
+    }
+
     public override string ToString() => name;
 }
+
+/// <summary>What a deferred sprite's picture turned out to be: its size in pixels, pixels per world unit, and pivot.</summary>
+public readonly record struct SpriteShape(float Width, float Height, float PixelsPerUnit, Vector2 Pivot);
 
 /// <summary>Something with a colour that tweens fade and tint.</summary>
 public interface IColored

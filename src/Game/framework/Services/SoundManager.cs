@@ -46,9 +46,12 @@ public sealed partial class SoundManager : Behaviour
             ? "SFX/" + name
             : name;
 
+    // Each name's path, made once: building it at every play would be garbage at every hover.
+    readonly Dictionary<string, string> _paths = new(StringComparer.Ordinal);
+
     AudioClip? GetClip(string name)
     {
-        string path = GetResourcePath(name);
+        if (!_paths.TryGetValue(name, out var path)) _paths[name] = path = GetResourcePath(name);
         for (int i = 0; i < arrayAudioFileString.Count; i++)
             if (arrayAudioFileString[i] == path) return arrayAudioClip[i];
         var clip = Resources.Load<AudioClip>(path);

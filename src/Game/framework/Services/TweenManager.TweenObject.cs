@@ -27,6 +27,25 @@ public sealed class TweenObject
     public bool isReversed;
 
     internal int StepMark;
+    /// <summary>Waiting in the manager's store of ended tweens.</summary>
+    internal bool IsFree;
+
+    /// <summary>Forgets everything, for reuse by the manager.</summary>
+    internal void Clear()
+    {
+        AnimationObject = null;
+        AnimationMaterial = null;
+        StartVariable = EndVariable = EndVariable_2 = default;
+        AnimationTime = animationDelay = currentTime = 0f;
+        AnimationType = default;
+        CallbackFunction = null;
+        AnimationSprite = null;
+        AnimationImage = null;
+        AnimationText = null;
+        StartColor = EndColor = default;
+        isReversed = false;
+        StepMark = 0;
+    }
 
     /// <summary>
     /// Whether the tween still has something to write to. An object waiting for the end of the

@@ -46,6 +46,15 @@ public sealed class TweenManager : Behaviour
     // append new ones, and neither may move a tween twice or early.
     int _stepMark;
 
+    // Ended tweens are used again, so a busy interface (a hover starts four tweens) makes no
+    // garbage. One that ends goes to _ended first and only becomes free once the step is over:
+    // until then the walk or a callback may still hold it. A tween belongs to the manager only
+    // while it runs: set its fields when it is made, and do not keep it past its end.
+    const int MaxFree = 256;
+    readonly List<TweenObject> _ended = new();
+    readonly Stack<TweenObject> _free = new();
+    int _stepping;
+
     protected override void Awake() => SharedTweenManager = this;
     protected override void OnEnable() => SharedTweenManager = this;
 
@@ -65,20 +74,18 @@ public sealed class TweenManager : Behaviour
         for (int i = list.Count - 1; i >= 0; i--)
         {
             var t = list[i];
-            if (ReferenceEquals(t.AnimationObject, whatObject) && t.AnimationType == whatAnimation) list.RemoveAt(i);
+            if (ReferenceEquals(t.AnimationObject, whatObject) && t.AnimationType == whatAnimation) manager.RemoveAt(i);
         }
 
-        var tween = new TweenObject
-        {
-            AnimationObject = whatObject,
-            CallbackFunction = callback,
-            EndVariable = target,
-            AnimationTime = duration,
-            AnimationType = whatAnimation,
-            currentTime = 0f,
-            animationDelay = delay,
-            StepMark = manager._stepMark,
-        };
+        var tween = manager.Take();
+        tween.AnimationObject = whatObject;
+        tween.CallbackFunction = callback;
+        tween.EndVariable = target;
+        tween.AnimationTime = duration;
+        tween.AnimationType = whatAnimation;
+        tween.currentTime = 0f;
+        tween.animationDelay = delay;
+        tween.StepMark = manager._stepMark;
         list.Add(tween);
         tween.ReadStart(manager);
         return tween;
@@ -107,17 +114,15 @@ public sealed class TweenManager : Behaviour
         for (int i = list.Count - 1; i >= 0; i--)
         {
             var t = list[i];
-            if (ReferenceEquals(t.AnimationMaterial, whatMaterial) && t.AnimationType == whatAnimation) list.RemoveAt(i);
+            if (ReferenceEquals(t.AnimationMaterial, whatMaterial) && t.AnimationType == whatAnimation) manager.RemoveAt(i);
         }
-        var tween = new TweenObject
-        {
-            AnimationMaterial = whatMaterial,
-            CallbackFunction = callback,
-            EndVariable = target,
-            AnimationTime = duration,
-            AnimationType = whatAnimation,
-            StepMark = manager._stepMark,
-        };
+        var tween = manager.Take();
+        tween.AnimationMaterial = whatMaterial;
+        tween.CallbackFunction = callback;
+        tween.EndVariable = target;
+        tween.AnimationTime = duration;
+        tween.AnimationType = whatAnimation;
+        tween.StepMark = manager._stepMark;
         list.Add(tween);
         if (whatAnimation == TweenEnum.FADE) tween.StartVariable = new Vector3(whatMaterial.color.a, 0f, 0f);
         return tween;
@@ -135,16 +140,53 @@ public sealed class TweenManager : Behaviour
     /// <summary>Empties the list at once: nothing finishes and no callback runs.</summary>
     public static void RemoveAllTween()
     {
-        if (SharedTweenManager is not null) SharedTweenManager.ArrayListTween.Clear();
+        var manager = SharedTweenManager;
+        if (manager is null) return;
+        manager._ended.AddRange(manager.ArrayListTween);
+        manager.ArrayListTween.Clear();
+        manager.ReleaseEnded();
     }
 
     /// <summary>Stops every tween of the object where it stands, without final values or callbacks.</summary>
     public static void RemoveAllTween(GameObject whatObject)
     {
-        if (SharedTweenManager is null) return;
-        var list = SharedTweenManager.ArrayListTween;
+        var manager = SharedTweenManager;
+        if (manager is null) return;
+        var list = manager.ArrayListTween;
         for (int i = list.Count - 1; i >= 0; i--)
-            if (ReferenceEquals(list[i].AnimationObject, whatObject)) list.RemoveAt(i);
+            if (ReferenceEquals(list[i].AnimationObject, whatObject)) manager.RemoveAt(i);
+        manager.ReleaseEnded();
+    }
+
+    // ---- reuse ----
+
+    TweenObject Take()
+    {
+        if (_free.Count == 0) return new TweenObject();
+        var t = _free.Pop();
+        t.IsFree = false;
+        return t;
+    }
+
+    void RemoveAt(int index)
+    {
+        _ended.Add(ArrayListTween[index]);
+        ArrayListTween.RemoveAt(index);
+    }
+
+    /// <summary>Frees the ended tweens for reuse, unless a step is under way (it does it when done).</summary>
+    void ReleaseEnded()
+    {
+        if (_stepping > 0) return;
+        foreach (var t in _ended)
+        {
+            // One still (or again) in the list was put back by hand: it is not free.
+            if (t.IsFree || _free.Count >= MaxFree || ArrayListTween.Contains(t)) continue;
+            t.Clear();
+            t.IsFree = true;
+            _free.Push(t);
+        }
+        _ended.Clear();
     }
 
     // ---- the frame ----
@@ -153,7 +195,25 @@ public sealed class TweenManager : Behaviour
     public void Step(float dt)
     {
         var list = ArrayListTween;
-        if (list.Count == 0) return;
+        if (list.Count == 0)
+        {
+            ReleaseEnded();
+            return;
+        }
+        _stepping++;
+        try
+        {
+            StepAll(list, dt);
+        }
+        finally
+        {
+            _stepping--;
+            ReleaseEnded();
+        }
+    }
+
+    void StepAll(List<TweenObject> list, float dt)
+    {
         int mark = ++_stepMark;
         for (int i = list.Count - 1; i >= 0; i--)
         {
@@ -165,7 +225,7 @@ public sealed class TweenManager : Behaviour
             if (!tween.HasTarget)
             {
                 // The object is gone: the tween can never finish, so it leaves without its callback.
-                list.RemoveAt(i);
+                RemoveAt(i);
                 continue;
             }
 
@@ -197,8 +257,12 @@ public sealed class TweenManager : Behaviour
                 }
             }
             // The callback may have removed or added entries, so the index is no longer trusted.
-            if (i < list.Count && ReferenceEquals(list[i], tween)) list.RemoveAt(i);
-            else list.Remove(tween);
+            if (i < list.Count && ReferenceEquals(list[i], tween)) RemoveAt(i);
+            else
+            {
+                int at = list.IndexOf(tween);
+                if (at >= 0) RemoveAt(at);
+            }
         }
     }
 

@@ -1,0 +1,30 @@
+using System.Runtime.InteropServices;
+
+namespace Game.Desktop;
+
+/// <summary>
+/// The C heap's settings (glibc). The fonts, the textures and raylib's own buffers are large
+/// native blocks that are freed soon after they are made; by default glibc raises its threshold
+/// for giving such blocks their own pages each time one is freed, and then keeps the freed memory
+/// in its heap for the rest of the run. A fixed threshold hands each large block back to the
+/// system when it is freed. Elsewhere (another C library, another system) this does nothing.
+/// </summary>
+static partial class NativeHeap
+{
+    const int MmapThresholdOption = -3; // M_MMAP_THRESHOLD
+    const int LargeBlock = 128 * 1024;  // glibc's own starting value
+
+    [LibraryImport("libc.so.6", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int option, int value);
+
+    /// <summary>Call first thing, before the window or any native library allocates.</summary>
+    public static void ReturnLargeBlocks()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            MallOpt(MmapThresholdOption, LargeBlock);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+}
