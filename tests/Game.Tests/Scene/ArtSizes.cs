@@ -18,7 +18,7 @@ public static class ArtSizes
     {
         var (w, h, ppu, pivot) = Sizes.GetOrAdd(path, static p =>
         {
-            dynamic image = DesktopCode.Type("Game.Desktop.Art.ArtGenerators").GetMethod("Generate")!.Invoke(null, new object[] { p })!;
+            dynamic image = DesktopCode.Type("Game.Desktop.Art.ArtGenerators").GetMethod("Generate", new[] { typeof(string) })!.Invoke(null, new object[] { p })!;
             return ((int)image.Width, (int)image.Height, (float)image.PixelsPerUnit, (Vector2)image.Pivot);
         });
         return new Sprite(path, w, h, ppu, pivot);
