@@ -410,13 +410,21 @@ public sealed class TutorialManager : Behaviour, ITutorial
     // popup is still popping in or that slides into place, and it is not drawn while its target
     // is closed (the arrow never points at a popup that is gone).
     Func<Vector3?>? _arrowTarget;
+    // The button under the arrow, when known: its top edge is where the drawn tip comes down to.
+    Func<GameObject?>? _arrowButton;
     float _arrowOffset;
+
+    /// <summary>The arrow's child that carries its picture; its bottom is the drawn point.</summary>
+    public const string ArrowTipName = "Tip";
+
+    /// <summary>Interface units between the drawn point and the button's top edge.</summary>
+    const float TipGap = 3f;
 
     /// <summary>Shows the arrow above an interface object, whichever canvas and camera it is drawn through.</summary>
     void PointAt(GameObject? target, float offset)
     {
         if (target is null) return;
-        Follow(() => EngineObject.Exists(target) && target.activeInHierarchy ? OnArrowCanvas(target) : null, offset);
+        Follow(() => EngineObject.Exists(target) && target.activeInHierarchy ? OnArrowCanvas(target) : null, () => target, offset);
     }
 
     /// <summary>Shows the arrow above the position an open popup gives for the step (on the arrow's own canvas).</summary>
@@ -424,13 +432,16 @@ public sealed class TutorialManager : Behaviour, ITutorial
     {
         var holder = SceneLookup.Require(popup);
         if (holder is null) return;
-        Follow(() => EngineObject.Exists(holder) && holder.activeInHierarchy ? AsPosition(SceneLookup.Ask(holder, method)) : null, offset);
+        Vector3? last = null;
+        Follow(() => last = EngineObject.Exists(holder) && holder.activeInHierarchy ? AsPosition(SceneLookup.Ask(holder, method)) : null,
+            () => last is Vector3 at ? ButtonAt(holder, at) : null, offset);
     }
 
-    void Follow(Func<Vector3?> target, float offset)
+    void Follow(Func<Vector3?> target, Func<GameObject?> button, float offset)
     {
         if (ArrowPointerDown is null) return;
         _arrowTarget = target;
+        _arrowButton = button;
         _arrowOffset = offset;
         ArrowPointerDown.transform.SetAsLastSibling();
         KeepArrowOnTarget();
@@ -444,6 +455,41 @@ public sealed class TutorialManager : Behaviour, ITutorial
         if (at is not Vector3 target) return;
         var t = ArrowPointerDown.transform;
         t.position = new Vector3(target.X, target.Y + _arrowOffset, t.position.Z);
+        LowerTip(_arrowButton?.Invoke());
+    }
+
+    /// <summary>
+    /// The arrow stands a step's distance above the button's centre, which over a short button in a
+    /// list is above the row before. The drawn point comes down to the button's own top edge.
+    /// </summary>
+    void LowerTip(GameObject? button)
+    {
+        if (ArrowPointerDown!.transform.Find(ArrowTipName) is not RectTransform tip) return;
+        tip.anchoredPosition = Vector2.Zero;
+        if (button is null || !EngineObject.Exists(button) || button.transform is not RectTransform rect) return;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var top = OnArrowCanvas(button, (corners[1] + corners[2]) * 0.5f);
+        var arrow = ArrowPointerDown.transform;
+        if (top.Y >= arrow.position.Y) return;
+        tip.position = new Vector3(arrow.position.X, top.Y, tip.position.Z);
+        tip.anchoredPosition = new Vector2(0f, tip.anchoredPosition.Y + TipGap);
+    }
+
+    /// <summary>The shown button of the popup standing at a position (what a popup's point names).</summary>
+    static GameObject? ButtonAt(GameObject holder, Vector3 at)
+    {
+        var stack = new Stack<Transform>();
+        stack.Push(holder.transform);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            if (!t.gameObject.activeInHierarchy) continue;
+            if (t.gameObject.GetComponent<GenericButtonBehaviour>() is not null && Vector3.Distance(t.position, at) < 1e-3f)
+                return t.gameObject;
+            foreach (var c in t.children) stack.Push(c);
+        }
+        return null;
     }
 
     protected override void LateUpdate() => KeepArrowOnTarget();
@@ -458,11 +504,13 @@ public sealed class TutorialManager : Behaviour, ITutorial
         _ => null,
     };
 
-    Vector3 OnArrowCanvas(GameObject target)
+    Vector3 OnArrowCanvas(GameObject target) => OnArrowCanvas(target, target.transform.position);
+
+    /// <summary>A world point of the target's canvas as a point of the arrow's canvas.</summary>
+    Vector3 OnArrowCanvas(GameObject target, Vector3 world)
     {
         var from = RootCanvas(target.transform);
         var to = RootCanvas(ArrowPointerDown!.transform);
-        var world = target.transform.position;
         if (from is not null && to is not null && !ReferenceEquals(from, to))
             world = to.ScreenToWorld(from.WorldToScreen(world));
         return world;
