@@ -39,16 +39,16 @@ public static class StoryLayout
     /// </summary>
     public static GameObject Arrow(Transform canvas)
     {
-        var arrow = UiKit.Rect("ArrowPointerDown", canvas, new Vector2(32f, 40f));
+        var arrow = UiKit.Rect("ArrowPointerDown", canvas, new Vector2(28f, 35f));
         arrow.pivot = new Vector2(0.5f, 0f);
-        var tip = UiKit.Rect(TutorialManager.ArrowTipName, arrow, new Vector2(32f, 40f), Vector2.Zero, new Vector2(0.5f, 0f));
-        var picture = UiKit.Rect("Image", tip, new Vector2(32f, 40f), Vector2.Zero, new Vector2(0.5f, 0f));
+        var tip = UiKit.Rect(TutorialManager.ArrowTipName, arrow, new Vector2(28f, 35f), Vector2.Zero, new Vector2(0.5f, 0f));
+        var picture = UiKit.Rect("Image", tip, new Vector2(28f, 35f), Vector2.Zero, new Vector2(0.5f, 0f));
         var image = picture.gameObject.AddComponent<UIImage>();
         image.sprite = AssetManager.GetSprite("UI/TutorialArrow");
         image.preserveAspect = true;
         image.raycastTarget = false;
         var bob = picture.gameObject.AddComponent<GraduallyMoving>();
-        bob.endPosition = new Vector3(0f, 7f, 0f);
+        bob.endPosition = new Vector3(0f, 6f, 0f);
         bob.speed = 18f;
         arrow.gameObject.SetActive(false);
         return arrow.gameObject;

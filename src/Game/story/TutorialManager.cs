@@ -460,20 +460,79 @@ public sealed class TutorialManager : Behaviour, ITutorial
 
     /// <summary>
     /// The arrow stands a step's distance above the button's centre, which over a short button in a
-    /// list is above the row before. The drawn point comes down to the button's own top edge.
+    /// list is above the row before. The drawn point comes down to the button's own top edge; where
+    /// the picture would still lie on another button (the row above), it turns over and points up
+    /// at the button from below.
     /// </summary>
     void LowerTip(GameObject? button)
     {
         if (ArrowPointerDown!.transform.Find(ArrowTipName) is not RectTransform tip) return;
         tip.anchoredPosition = Vector2.Zero;
+        tip.localScale = Vector3.One;
         if (button is null || !EngineObject.Exists(button) || button.transform is not RectTransform rect) return;
         Span<Vector3> corners = stackalloc Vector3[4];
         rect.GetWorldCorners(corners);
         var top = OnArrowCanvas(button, (corners[1] + corners[2]) * 0.5f);
         var arrow = ArrowPointerDown.transform;
-        if (top.Y >= arrow.position.Y) return;
-        tip.position = new Vector3(arrow.position.X, top.Y, tip.position.Z);
-        tip.anchoredPosition = new Vector2(0f, tip.anchoredPosition.Y + TipGap);
+        if (top.Y < arrow.position.Y)
+        {
+            tip.position = new Vector3(arrow.position.X, top.Y, tip.position.Z);
+            tip.anchoredPosition = new Vector2(0f, tip.anchoredPosition.Y + TipGap);
+        }
+        if (!LiesOnAnotherButton(tip, button)) return;
+        var bottom = OnArrowCanvas(button, (corners[0] + corners[3]) * 0.5f);
+        tip.localScale = new Vector3(1f, -1f, 1f);
+        tip.position = new Vector3(arrow.position.X, bottom.Y, tip.position.Z);
+        tip.anchoredPosition = new Vector2(0f, tip.anchoredPosition.Y - TipGap);
+    }
+
+    /// <summary>Whether the arrow's picture, anywhere in its bob, lies on a shown button of the target's panel other than the target.</summary>
+    bool LiesOnAnotherButton(RectTransform tip, GameObject target)
+    {
+        var arrowCanvas = RootCanvas(tip);
+        if (arrowCanvas is null) return false;
+        var picture = ScreenRect(arrowCanvas, tip);
+        float bob = tip.Find("Image")?.gameObject.GetComponent<GraduallyMoving>()?.endPosition.Y ?? 0f;
+        if (tip.rect.height > 0f) picture.Max.Y += (picture.Max.Y - picture.Min.Y) * bob / tip.rect.height;
+        var panel = Panel(target.transform);
+        var canvas = RootCanvas(target.transform);
+        if (panel is null || canvas is null) return false;
+        var stack = new Stack<Transform>();
+        stack.Push(panel);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            if (!t.gameObject.activeInHierarchy || ReferenceEquals(t, target.transform)) continue;
+            if (t is RectTransform rt && t.gameObject.GetComponent<GenericButtonBehaviour>() is not null)
+            {
+                var other = ScreenRect(canvas, rt);
+                if (other.Min.X < picture.Max.X && picture.Min.X < other.Max.X && other.Min.Y < picture.Max.Y && picture.Min.Y < other.Max.Y)
+                    return true;
+            }
+            foreach (var c in t.children) stack.Push(c);
+        }
+        return false;
+    }
+
+    /// <summary>The popup the target belongs to, or its whole canvas.</summary>
+    static Transform? Panel(Transform t)
+    {
+        Transform? top = null;
+        for (var x = t.parent; x != null; x = x.parent)
+        {
+            if (x.gameObject.name.StartsWith("Popup", StringComparison.Ordinal)) return x;
+            top = x;
+        }
+        return top;
+    }
+
+    static (Vector2 Min, Vector2 Max) ScreenRect(Canvas canvas, RectTransform rt)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rt.GetWorldCorners(corners);
+        var a = canvas.WorldToScreen(corners[0]);
+        var b = canvas.WorldToScreen(corners[2]);
+        return (Vector2.Min(a, b), Vector2.Max(a, b));
     }
 
     /// <summary>The shown button of the popup standing at a position (what a popup's point names).</summary>

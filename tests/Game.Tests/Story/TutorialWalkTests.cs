@@ -68,16 +68,52 @@ public abstract class TutorialWalk : GameSceneTest
     protected (Vector2 At, string Name)? UnderArrow()
     {
         if (!Arrow.activeInHierarchy) return null;
-        var tip = ScreenPoint(Arrow.transform.Find(TutorialManager.ArrowTipName)!.gameObject);
+        var tipObject = Arrow.transform.Find(TutorialManager.ArrowTipName)!;
+        var tip = ScreenPoint(tipObject.gameObject);
+        // An arrow turned over points up from below.
+        float down = tipObject.localScale.Y < 0f ? -1f : 1f;
         for (float dy = 2f; dy <= 90f; dy += 2f)
         {
-            var p = new Vector2(tip.X, tip.Y - dy);
+            var p = new Vector2(tip.X, tip.Y - down * dy);
             for (var hit = EventSystem.RaycastTop(p)?.transform; hit != null; hit = hit.parent)
                 if (hit.gameObject.GetComponent<GenericButtonBehaviour>() is not null)
                     // Clicked a little further in than the edge, where a hand lands.
-                    return (new Vector2(p.X, p.Y - 6f), hit.gameObject.name);
+                    return (new Vector2(p.X, p.Y - down * 6f), hit.gameObject.name);
         }
         return null;
+    }
+
+    /// <summary>An interface object's rectangle on screen: lower-left and upper-right corners.</summary>
+    protected static (Vector2 Min, Vector2 Max) ScreenRect(RectTransform rt)
+    {
+        var canvas = Canvas.Of(rt)!;
+        var cam = canvas.renderMode == CanvasRenderMode.Camera ? canvas.worldCamera : null;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rt.GetWorldCorners(corners);
+        var a = RectTransformUtility.WorldToScreenPoint(cam, corners[0]);
+        var b = RectTransformUtility.WorldToScreenPoint(cam, corners[2]);
+        return (Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    /// <summary>The shown labels the arrow's picture lies over anywhere in its bob, by their text.</summary>
+    protected string[] LabelsUnderArrow()
+    {
+        if (!Arrow.activeInHierarchy) return Array.Empty<string>();
+        var picture = (RectTransform)Arrow.transform.Find(TutorialManager.ArrowTipName)!.Find("Image")!;
+        var (min, max) = ScreenRect((RectTransform)picture.parent!);
+        var bob = (max.Y - min.Y) * picture.GetComponent<GraduallyMoving>()!.endPosition.Y / picture.rect.height;
+        if (picture.parent!.localScale.Y < 0f) min.Y -= bob;
+        else max.Y += bob;
+        var over = new List<string>();
+        foreach (var go in Scene.AllObjects())
+        {
+            if (!go.activeInHierarchy || go.GetComponent<UIText>() is not { enabled: true } label || label.text.Trim().Length == 0) continue;
+            var canvas = Canvas.Of(go.transform);
+            if (canvas is null || canvas.renderMode == CanvasRenderMode.Camera && canvas.worldCamera is not { isActiveAndEnabled: true }) continue;
+            var (lmin, lmax) = ScreenRect((RectTransform)go.transform);
+            if (lmin.X < max.X && min.X < lmax.X && lmin.Y < max.Y && min.Y < lmax.Y) over.Add(label.text);
+        }
+        return over.ToArray();
     }
 
     /// <summary>The name of what the arrow shows, or "-" while it is hidden.</summary>
@@ -86,6 +122,7 @@ public abstract class TutorialWalk : GameSceneTest
     protected void ClickArrowed(string expected)
     {
         UntilArrowSettles();
+        Assert.True(LabelsUnderArrow().Length == 0, "The arrow covers: " + string.Join(", ", LabelsUnderArrow()) + "\n" + string.Join("\n", Trail));
         var under = UnderArrow();
         Assert.True(under is not null, "Nothing to click under the arrow\n" + string.Join("\n", Trail));
         Assert.Equal(expected, under!.Value.Name);

@@ -87,17 +87,22 @@ public sealed class PopupChat : PopupParent
         StartCoroutine(DelayOneFrame());
     }
 
-    /// <summary>A speaker near the right edge would push the bubble off it: the bubble moves left until it fits.</summary>
+    /// <summary>
+    /// A speaker near the right edge would push the bubble off it, one standing high (the owner
+    /// on the boat) off the top: the bubble moves left, or down, until it fits.
+    /// </summary>
     void KeepOnScreen()
     {
         if (bg is null || transform.parent is not RectTransform area) return;
         const float margin = 6f;
         var at = transform.localPosition;
-        float right = area.rect.xMax - margin;
+        float right = area.rect.xMax - margin, top = area.rect.yMax - margin;
         // A speaker outside this canvas's view (another view's camera) is left where it stands.
-        if (at.X < area.rect.xMin || at.X > area.rect.xMax) return;
-        if (at.X + bg.rect.width > right)
-            transform.localPosition = new Vector3(MathF.Max(area.rect.xMin + margin, right - bg.rect.width), at.Y, at.Z);
+        if (at.X < area.rect.xMin || at.X > area.rect.xMax || at.Y < area.rect.yMin || at.Y > area.rect.yMax) return;
+        float x = at.X, y = at.Y;
+        if (x + bg.rect.width > right) x = MathF.Max(area.rect.xMin + margin, right - bg.rect.width);
+        if (y + bg.rect.height > top) y = MathF.Max(area.rect.yMin + margin, top - bg.rect.height);
+        transform.localPosition = new Vector3(x, y, at.Z);
     }
 
     /// <summary>

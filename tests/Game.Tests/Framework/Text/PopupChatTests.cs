@@ -101,6 +101,40 @@ public class PopupChatTests : TextTestBase
         }
     }
 
+    public class On_screen : PopupChatTests
+    {
+        /// <summary>A speaker at a share of the canvas's half width and half height from its centre.</summary>
+        [Theory]
+        [InlineData(0.95f, 0f)]
+        [InlineData(0f, 0.97f)]
+        [InlineData(0.95f, 0.97f)]
+        public void A_speaker_near_the_right_or_top_edge_keeps_the_whole_bubble_on_screen(float right, float up)
+        {
+            var area = ((RectTransform)Chat.transform.parent!).rect;
+            var speakers = RecordingViews.Connect();
+            var canvas = Chat.transform.parent!;
+            var local = new Vector3(area.center.X + right * area.width / 2f, area.center.Y + up * area.height / 2f, 0f);
+            speakers.Zelki = Vector3.Transform(local, canvas.localToWorldMatrix) - new Vector3(Chat.OffsetPosition, 0f);
+            Chat.ShowPopupChat("A line that is long enough to matter\nand a second one", 2, null);
+            UntilTyped();
+            var at = Chat.transform.localPosition;
+            var bg = Chat.bg!.rect;
+            Assert.InRange(at.X, area.xMin, area.xMax - bg.width);
+            Assert.InRange(at.Y, area.yMin, area.yMax - bg.height);
+        }
+
+        [Fact]
+        public void A_speaker_in_the_middle_keeps_the_bubble_at_its_offset()
+        {
+            var speakers = RecordingViews.Connect();
+            speakers.Zelki = Chat.transform.parent!.position;
+            Chat.ShowPopupChat("hi", 1, null);
+            var expected = Chat.transform.parent!.position + new Vector3(Chat.OffsetPosition, 0f);
+            Assert.Equal(expected.X, Chat.transform.position.X, 4);
+            Assert.Equal(expected.Y, Chat.transform.position.Y, 4);
+        }
+    }
+
     public class Clicks : PopupChatTests
     {
         [Fact]
