@@ -563,7 +563,22 @@ public sealed class TutorialManager : Behaviour, ITutorial
         _ => null,
     };
 
-    Vector3 OnArrowCanvas(GameObject target) => OnArrowCanvas(target, target.transform.position);
+    /// <summary>
+    /// The target's middle on the arrow's canvas: a button pinned by a corner (a popup's close
+    /// button in its top-right corner) has its place at that corner, not where it is drawn.
+    /// </summary>
+    Vector3 OnArrowCanvas(GameObject target)
+    {
+        var middle = target.transform.position;
+        if (target.transform is RectTransform rect)
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            rect.GetWorldCorners(corners);
+            var centre = (corners[0] + corners[2]) * 0.5f;
+            middle = new Vector3(centre.X, centre.Y, middle.Z);
+        }
+        return OnArrowCanvas(target, middle);
+    }
 
     /// <summary>A world point of the target's canvas as a point of the arrow's canvas.</summary>
     Vector3 OnArrowCanvas(GameObject target, Vector3 world)
