@@ -149,7 +149,9 @@ public sealed class TutorialManager : Behaviour, ITutorial
     {
         if (tutorialState != 5) return;
         CancelInvoke(nameof(Delayed_Tutorial_4));
-        PointAt(SceneLookup.Require("PopupContinueLocation", "ButtonPayChoose"), 0.4f);
+        var pay = SceneLookup.Require("PopupContinueLocation", "ButtonPayChoose");
+        PointAt(pay, 0.4f);
+        ControllerOn(pay);
         SetShown(SceneLookup.Require("PopupContinueLocation", "ButtonCancelConfirm"), false);
         IncrementTutorial();
     }
@@ -307,6 +309,7 @@ public sealed class TutorialManager : Behaviour, ITutorial
         var close = SceneLookup.Require("PopupUpgrade", "ButtonClose");
         SetShown(close, true);
         PointAt(close, 0.3f);
+        ControllerOn(close);
         IncrementTutorial();
     }
 
@@ -388,6 +391,22 @@ public sealed class TutorialManager : Behaviour, ITutorial
         var found = SceneLookup.FindOutsidePopups(name)?.GetComponent<GenericButtonBehaviour>();
         if (found is null) SceneLookup.Missing(name);
         return found;
+    }
+
+    /// <summary>
+    /// With the controller, the pointer goes to the button the arrow shows: the pay popup would
+    /// start it on the first fish tile, and after a purchase it would stay on the bought row.
+    /// </summary>
+    static void ControllerOn(GameObject? button)
+    {
+        if (!JoystickManager.IsActive || button?.GetComponent<GenericButtonBehaviour>() is not { } b) return;
+        for (var t = button.transform.parent; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<PopupParent>() is { } popup)
+            {
+                popup.PreviouslySelectedButton = b;
+                break;
+            }
+        JoystickManager.sharedJoystickManager?.RefreshPointerPosition();
     }
 
     static bool IsShown(string popup) => SceneLookup.Find(popup) is { activeInHierarchy: true };

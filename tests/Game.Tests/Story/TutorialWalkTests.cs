@@ -329,4 +329,104 @@ public class TutorialWalkTests
             Assert.True(Tutorial.IsActive);
         }
     }
+
+    /// <summary>A controller player: the mode key once, then only the confirm key, wherever the pointer stands.</summary>
+    public class By_keyboard : TutorialWalk
+    {
+        readonly ITestOutputHelper _out;
+
+        public By_keyboard(ITestOutputHelper output) => _out = output;
+
+        JoystickManager Joystick => JoystickManager.sharedJoystickManager!;
+
+        string Pointer() => Joystick.ActivePointer is { } p && EngineObject.Exists(p) && p.gameObject.activeInHierarchy ? p.name : "-";
+
+        readonly List<string> _steps = new();
+
+        /// <summary>Notes where the pointer and the arrow are, then confirms.</summary>
+        void Confirm(string action)
+        {
+            _steps.Add($"{action} | {Tutorial.tutorialState} | {Pointer()} | {PointedAt()}");
+            Press(Key.Enter);
+        }
+
+        [Fact]
+        public void The_confirm_key_alone_follows_the_arrow_to_the_end()
+        {
+            try
+            {
+                Until(() => ChatWaitsForClick, "the first line");
+                Press(Key.U);
+                Confirm("greeting");
+                Until(() => ChatWaitsForClick, "the second line");
+                Confirm("second line");
+                Until(() => Tutorial.tutorialState == 4, "the third line");
+                UntilArrowSettles();
+                Confirm("third line");
+                Until(() => Shown("PopupChooseLocation"), "the location list");
+                UntilArrowSettles();
+                Confirm("location list");
+                Until(() => Shown("PopupContinueLocation"), "the pay popup");
+                UntilArrowSettles();
+                Confirm("pay popup");
+                Until(() => ChatWaitsForClick || Tutorial.tutorialState == 8, "the boat chat or the power bar", 30f);
+                int boatLines = 0;
+                while (Tutorial.tutorialState < 8)
+                {
+                    if (boatLines++ == 0) Confirm("boat chat");
+                    else Press(Key.Enter);
+                    Until(() => ChatWaitsForClick || Tutorial.tutorialState == 8, "the next boat line or the power bar", 30f);
+                }
+                Host.RunSeconds(0.5f);
+                Confirm("power bar");
+                Until(() => Tutorial.tutorialState == 11 && Shown("PopupGetFish"), "the catch popup", 120f);
+                UntilArrowSettles();
+                Confirm("catch popup");
+                Until(() => Shown("PopupLocationEXP"), "the location result");
+                UntilArrowSettles();
+                Confirm("location result");
+                Until(() => ChatWaitsForClick, "the shop line", 30f);
+                Confirm("shop line");
+                Until(() => Tutorial.tutorialState == 16, "the upgrade line");
+                UntilArrowSettles();
+                Confirm("upgrade line");
+                Until(() => Shown("PopupUpgrade"), "the upgrade shop");
+                UntilArrowSettles();
+                Confirm("upgrade shop");
+                Until(() => Tutorial.tutorialState == 18, "the purchase");
+                UntilArrowSettles();
+                Confirm("bought");
+                Until(() => ChatWaitsForClick, "the send-off line");
+                Confirm("send-off");
+                Until(() => ChatWaitsForClick, "the last line");
+                Confirm("last line");
+                Host.RunSeconds(0.5f);
+            }
+            finally
+            {
+                foreach (var l in _steps) _out.WriteLine(l);
+            }
+            // what was confirmed | step | the pointer | under the arrow
+            Assert.Equal(new[]
+            {
+                "greeting | 2 | ButtonConfirm_HIDE | -",
+                "second line | 3 | ButtonConfirm_HIDE | -",
+                "third line | 4 | ButtonFishing | ButtonFishing",
+                "location list | 5 | PrefabLocation | PrefabLocation",
+                "pay popup | 6 | ButtonPayChoose | ButtonPayChoose",
+                "boat chat | 7 | ButtonConfirm_HIDE | -",
+                "power bar | 8 | - | -",
+                "catch popup | 11 | ButtonClose | ButtonClose",
+                "location result | 12 | ButtonClose | ButtonClose",
+                "shop line | 15 | ButtonConfirm_HIDE | -",
+                "upgrade line | 16 | ButtonUpgrade | ButtonUpgrade",
+                "upgrade shop | 17 | ButtonUpgrade | ButtonUpgrade",
+                "bought | 18 | ButtonClose | ButtonClose",
+                "send-off | 19 | ButtonConfirm_HIDE | -",
+                "last line | 20 | ButtonConfirm_HIDE | -",
+            }, _steps);
+            Assert.Equal(TutorialManager.Done, Tutorial.tutorialState);
+            Assert.Empty(Errors);
+        }
+    }
 }
