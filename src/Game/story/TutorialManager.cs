@@ -349,7 +349,11 @@ public sealed class TutorialManager : Behaviour, ITutorial
         SetShown(SceneLookup.Require("PopupContinueLocation", "ButtonCancelConfirm"), true);
         SetButtonActive(true);
         if (JoystickManager.IsActive && JoystickManager.sharedJoystickManager is { } joystick)
+        {
             joystick.PreviouslySelectedButtonAquarium = ButtonFishing;
+            // The bubble closed before this, and the pointer would stay on the upgrade button.
+            joystick.RefreshPointerPosition();
+        }
     }
 
     // ---- helpers ----

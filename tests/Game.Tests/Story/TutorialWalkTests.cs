@@ -426,6 +426,8 @@ public class TutorialWalkTests
                 "last line | 20 | ButtonConfirm_HIDE | -",
             }, _steps);
             Assert.Equal(TutorialManager.Done, Tutorial.tutorialState);
+            // Sent off fishing: the pointer waits on the fishing button.
+            Assert.Equal("ButtonFishing", Pointer());
             Assert.Empty(Errors);
         }
     }
