@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Game.Desktop.Art;
 
 /// <summary>
-/// The two story characters, drawn facing right as outlined cartoon figures a unit tall: Zelki,
+/// The two story characters, drawn facing right as outlined cartoon figures 0.6 units tall: Zelki,
 /// the young shop owner (auburn ponytail, cream blouse, teal apron with a fish on it, coral skirt),
 /// and her uncle Doved, an old sailor (captain's cap, white beard, pipe, navy peacoat over a round
 /// belly). Each has two idle frames (a breath; her ponytail sways, his pipe smokes) and a walking
@@ -14,10 +14,17 @@ public static class StoryArt
     // Design units: the figure is drawn on an 80 × 100 grid, feet at the bottom.
     const int K = 3;
     const int GridW = 80, GridH = 100;
-    /// <summary>One world unit per 100 design units: the figures are a unit tall.</summary>
-    const float PixelsPerUnit = GridH * K;
-    /// <summary>The sprite's origin, a little below the middle, so the feet stand 0.42 units below it.</summary>
-    static readonly Vector2 Pivot = new(0.5f, 0.42f);
+    /// <summary>
+    /// How tall a figure stands in world units: a person beside a boat about a unit long and in
+    /// front of a tank more than a unit high. A unit-tall figure looked like a giant in the boat.
+    /// </summary>
+    const float FigureHeight = 0.6f;
+    const float PixelsPerUnit = GridH * K / FigureHeight;
+    /// <summary>
+    /// The sprite's origin: the feet stand 0.42 units below it, on the boat's deck and at the
+    /// places the characters are sent to, whatever the figure's height.
+    /// </summary>
+    static readonly Vector2 Pivot = new(0.5f, 0.42f / FigureHeight);
 
     static readonly Rgba Ink = new(52, 38, 30);
     static readonly Rgba Shadow = new(0, 0, 0, 55);

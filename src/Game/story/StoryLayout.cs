@@ -32,18 +32,23 @@ public static class StoryLayout
         tutorial.ArrowPointerDown = Arrow(interfaceCanvas);
     }
 
-    /// <summary>The bobbing arrow: its tip is the object's place, the picture bobs above it and never takes the pointer.</summary>
+    /// <summary>
+    /// The bobbing arrow. The object stands where the step places it; its "Tip" child carries the
+    /// picture and is let down onto the target's top edge by the tutorial, so the point of the
+    /// arrow touches the button meant, not the one above it. The picture never takes the pointer.
+    /// </summary>
     public static GameObject Arrow(Transform canvas)
     {
-        var arrow = UiKit.Rect("ArrowPointerDown", canvas, new Vector2(32f, 40f));
+        var arrow = UiKit.Rect("ArrowPointerDown", canvas, new Vector2(28f, 35f));
         arrow.pivot = new Vector2(0.5f, 0f);
-        var picture = UiKit.Rect("Image", arrow, new Vector2(32f, 40f), Vector2.Zero, new Vector2(0.5f, 0f));
+        var tip = UiKit.Rect(TutorialManager.ArrowTipName, arrow, new Vector2(28f, 35f), Vector2.Zero, new Vector2(0.5f, 0f));
+        var picture = UiKit.Rect("Image", tip, new Vector2(28f, 35f), Vector2.Zero, new Vector2(0.5f, 0f));
         var image = picture.gameObject.AddComponent<UIImage>();
         image.sprite = AssetManager.GetSprite("UI/TutorialArrow");
         image.preserveAspect = true;
         image.raycastTarget = false;
         var bob = picture.gameObject.AddComponent<GraduallyMoving>();
-        bob.endPosition = new Vector3(0f, 7f, 0f);
+        bob.endPosition = new Vector3(0f, 6f, 0f);
         bob.speed = 18f;
         arrow.gameObject.SetActive(false);
         return arrow.gameObject;

@@ -149,7 +149,9 @@ public sealed class TutorialManager : Behaviour, ITutorial
     {
         if (tutorialState != 5) return;
         CancelInvoke(nameof(Delayed_Tutorial_4));
-        PointAt(SceneLookup.Require("PopupContinueLocation", "ButtonPayChoose"), 0.4f);
+        var pay = SceneLookup.Require("PopupContinueLocation", "ButtonPayChoose");
+        PointAt(pay, 0.4f);
+        ControllerOn(pay);
         SetShown(SceneLookup.Require("PopupContinueLocation", "ButtonCancelConfirm"), false);
         IncrementTutorial();
     }
@@ -307,6 +309,7 @@ public sealed class TutorialManager : Behaviour, ITutorial
         var close = SceneLookup.Require("PopupUpgrade", "ButtonClose");
         SetShown(close, true);
         PointAt(close, 0.3f);
+        ControllerOn(close);
         IncrementTutorial();
     }
 
@@ -346,7 +349,11 @@ public sealed class TutorialManager : Behaviour, ITutorial
         SetShown(SceneLookup.Require("PopupContinueLocation", "ButtonCancelConfirm"), true);
         SetButtonActive(true);
         if (JoystickManager.IsActive && JoystickManager.sharedJoystickManager is { } joystick)
+        {
             joystick.PreviouslySelectedButtonAquarium = ButtonFishing;
+            // The bubble closed before this, and the pointer would stay on the upgrade button.
+            joystick.RefreshPointerPosition();
+        }
     }
 
     // ---- helpers ----
@@ -390,6 +397,22 @@ public sealed class TutorialManager : Behaviour, ITutorial
         return found;
     }
 
+    /// <summary>
+    /// With the controller, the pointer goes to the button the arrow shows: the pay popup would
+    /// start it on the first fish tile, and after a purchase it would stay on the bought row.
+    /// </summary>
+    static void ControllerOn(GameObject? button)
+    {
+        if (!JoystickManager.IsActive || button?.GetComponent<GenericButtonBehaviour>() is not { } b) return;
+        for (var t = button.transform.parent; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<PopupParent>() is { } popup)
+            {
+                popup.PreviouslySelectedButton = b;
+                break;
+            }
+        JoystickManager.sharedJoystickManager?.RefreshPointerPosition();
+    }
+
     static bool IsShown(string popup) => SceneLookup.Find(popup) is { activeInHierarchy: true };
 
     static void SetShown(GameObject? go, bool shown) => go?.SetActive(shown);
@@ -410,13 +433,21 @@ public sealed class TutorialManager : Behaviour, ITutorial
     // popup is still popping in or that slides into place, and it is not drawn while its target
     // is closed (the arrow never points at a popup that is gone).
     Func<Vector3?>? _arrowTarget;
+    // The button under the arrow, when known: its top edge is where the drawn tip comes down to.
+    Func<GameObject?>? _arrowButton;
     float _arrowOffset;
+
+    /// <summary>The arrow's child that carries its picture; its bottom is the drawn point.</summary>
+    public const string ArrowTipName = "Tip";
+
+    /// <summary>Interface units between the drawn point and the button's top edge.</summary>
+    const float TipGap = 3f;
 
     /// <summary>Shows the arrow above an interface object, whichever canvas and camera it is drawn through.</summary>
     void PointAt(GameObject? target, float offset)
     {
         if (target is null) return;
-        Follow(() => EngineObject.Exists(target) && target.activeInHierarchy ? OnArrowCanvas(target) : null, offset);
+        Follow(() => EngineObject.Exists(target) && target.activeInHierarchy ? OnArrowCanvas(target) : null, () => target, offset);
     }
 
     /// <summary>Shows the arrow above the position an open popup gives for the step (on the arrow's own canvas).</summary>
@@ -424,13 +455,16 @@ public sealed class TutorialManager : Behaviour, ITutorial
     {
         var holder = SceneLookup.Require(popup);
         if (holder is null) return;
-        Follow(() => EngineObject.Exists(holder) && holder.activeInHierarchy ? AsPosition(SceneLookup.Ask(holder, method)) : null, offset);
+        Vector3? last = null;
+        Follow(() => last = EngineObject.Exists(holder) && holder.activeInHierarchy ? AsPosition(SceneLookup.Ask(holder, method)) : null,
+            () => last is Vector3 at ? ButtonAt(holder, at) : null, offset);
     }
 
-    void Follow(Func<Vector3?> target, float offset)
+    void Follow(Func<Vector3?> target, Func<GameObject?> button, float offset)
     {
         if (ArrowPointerDown is null) return;
         _arrowTarget = target;
+        _arrowButton = button;
         _arrowOffset = offset;
         ArrowPointerDown.transform.SetAsLastSibling();
         KeepArrowOnTarget();
@@ -444,6 +478,100 @@ public sealed class TutorialManager : Behaviour, ITutorial
         if (at is not Vector3 target) return;
         var t = ArrowPointerDown.transform;
         t.position = new Vector3(target.X, target.Y + _arrowOffset, t.position.Z);
+        LowerTip(_arrowButton?.Invoke());
+    }
+
+    /// <summary>
+    /// The arrow stands a step's distance above the button's centre, which over a short button in a
+    /// list is above the row before. The drawn point comes down to the button's own top edge; where
+    /// the picture would still lie on another button (the row above), it turns over and points up
+    /// at the button from below.
+    /// </summary>
+    void LowerTip(GameObject? button)
+    {
+        if (ArrowPointerDown!.transform.Find(ArrowTipName) is not RectTransform tip) return;
+        tip.anchoredPosition = Vector2.Zero;
+        tip.localScale = Vector3.One;
+        if (button is null || !EngineObject.Exists(button) || button.transform is not RectTransform rect) return;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var top = OnArrowCanvas(button, (corners[1] + corners[2]) * 0.5f);
+        var arrow = ArrowPointerDown.transform;
+        if (top.Y < arrow.position.Y)
+        {
+            tip.position = new Vector3(arrow.position.X, top.Y, tip.position.Z);
+            tip.anchoredPosition = new Vector2(0f, tip.anchoredPosition.Y + TipGap);
+        }
+        if (!LiesOnAnotherButton(tip, button)) return;
+        var bottom = OnArrowCanvas(button, (corners[0] + corners[3]) * 0.5f);
+        tip.localScale = new Vector3(1f, -1f, 1f);
+        tip.position = new Vector3(arrow.position.X, bottom.Y, tip.position.Z);
+        tip.anchoredPosition = new Vector2(0f, tip.anchoredPosition.Y - TipGap);
+    }
+
+    /// <summary>Whether the arrow's picture, anywhere in its bob, lies on a shown button of the target's panel other than the target.</summary>
+    bool LiesOnAnotherButton(RectTransform tip, GameObject target)
+    {
+        var arrowCanvas = RootCanvas(tip);
+        if (arrowCanvas is null) return false;
+        var picture = ScreenRect(arrowCanvas, tip);
+        float bob = tip.Find("Image")?.gameObject.GetComponent<GraduallyMoving>()?.endPosition.Y ?? 0f;
+        if (tip.rect.height > 0f) picture.Max.Y += (picture.Max.Y - picture.Min.Y) * bob / tip.rect.height;
+        var panel = Panel(target.transform);
+        var canvas = RootCanvas(target.transform);
+        if (panel is null || canvas is null) return false;
+        var stack = new Stack<Transform>();
+        stack.Push(panel);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            if (!t.gameObject.activeInHierarchy || ReferenceEquals(t, target.transform)) continue;
+            if (t is RectTransform rt && t.gameObject.GetComponent<GenericButtonBehaviour>() is not null)
+            {
+                var other = ScreenRect(canvas, rt);
+                if (other.Min.X < picture.Max.X && picture.Min.X < other.Max.X && other.Min.Y < picture.Max.Y && picture.Min.Y < other.Max.Y)
+                    return true;
+            }
+            foreach (var c in t.children) stack.Push(c);
+        }
+        return false;
+    }
+
+    /// <summary>The popup the target belongs to, or its whole canvas.</summary>
+    static Transform? Panel(Transform t)
+    {
+        Transform? top = null;
+        for (var x = t.parent; x != null; x = x.parent)
+        {
+            if (x.gameObject.name.StartsWith("Popup", StringComparison.Ordinal)) return x;
+            top = x;
+        }
+        return top;
+    }
+
+    static (Vector2 Min, Vector2 Max) ScreenRect(Canvas canvas, RectTransform rt)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rt.GetWorldCorners(corners);
+        var a = canvas.WorldToScreen(corners[0]);
+        var b = canvas.WorldToScreen(corners[2]);
+        return (Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    /// <summary>The shown button of the popup standing at a position (what a popup's point names).</summary>
+    static GameObject? ButtonAt(GameObject holder, Vector3 at)
+    {
+        var stack = new Stack<Transform>();
+        stack.Push(holder.transform);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            if (!t.gameObject.activeInHierarchy) continue;
+            if (t.gameObject.GetComponent<GenericButtonBehaviour>() is not null && Vector3.Distance(t.position, at) < 1e-3f)
+                return t.gameObject;
+            foreach (var c in t.children) stack.Push(c);
+        }
+        return null;
     }
 
     protected override void LateUpdate() => KeepArrowOnTarget();
@@ -458,11 +586,28 @@ public sealed class TutorialManager : Behaviour, ITutorial
         _ => null,
     };
 
+    /// <summary>
+    /// The target's middle on the arrow's canvas: a button pinned by a corner (a popup's close
+    /// button in its top-right corner) has its place at that corner, not where it is drawn.
+    /// </summary>
     Vector3 OnArrowCanvas(GameObject target)
+    {
+        var middle = target.transform.position;
+        if (target.transform is RectTransform rect)
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            rect.GetWorldCorners(corners);
+            var centre = (corners[0] + corners[2]) * 0.5f;
+            middle = new Vector3(centre.X, centre.Y, middle.Z);
+        }
+        return OnArrowCanvas(target, middle);
+    }
+
+    /// <summary>A world point of the target's canvas as a point of the arrow's canvas.</summary>
+    Vector3 OnArrowCanvas(GameObject target, Vector3 world)
     {
         var from = RootCanvas(target.transform);
         var to = RootCanvas(ArrowPointerDown!.transform);
-        var world = target.transform.position;
         if (from is not null && to is not null && !ReferenceEquals(from, to))
             world = to.ScreenToWorld(from.WorldToScreen(world));
         return world;

@@ -53,7 +53,8 @@ public class GenericButtonBehaviour : Behaviour, IPointerDownHandler, IPointerUp
     protected override void Awake()
     {
         var image = GetComponent<UIImage>();
-        if (image is not null) DefaultColor = image.color;
+        // A copy of a disabled button wears the disabled grey: its hue is the one copied with it.
+        if (image is not null && !(!buttonActive && image.color == DisabledTint)) DefaultColor = image.color;
         if (DefaultColor.a == 0f) DefaultColor = Color.white;
         ImageHover = transform.Find("ImageHover")?.gameObject;
         ImageHover?.SetActive(false);
@@ -194,9 +195,11 @@ public class GenericButtonBehaviour : Behaviour, IPointerDownHandler, IPointerUp
         }
         else if (image is not null)
         {
-            image.color = Misc.GetColor(60, 60, 60, 1);
+            image.color = DisabledTint;
         }
     }
+
+    static readonly Color DisabledTint = Misc.GetColor(60, 60, 60, 1);
 
     /// <summary>Enables or disables the button with transparency: the button and its direct children at 1 or 0.2.</summary>
     public void SetButtonStateEditAlpha(bool isactive)

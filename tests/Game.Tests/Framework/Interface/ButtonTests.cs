@@ -279,6 +279,18 @@ public class ButtonTests : InterfaceTest
         }
 
         [Fact]
+        public void A_copy_of_a_disabled_button_gets_the_original_hue_when_enabled()
+        {
+            var teal = new Color(0.16f, 0.6f, 0.64f, 1f);
+            var button = Button("ButtonUpgrade", At, colour: teal);
+            button.SetButtonState(false);
+            var copy = GameObject.Instantiate(button.gameObject, button.transform.parent).GetComponent<GenericButtonBehaviour>()!;
+            Host.Step();
+            copy.SetButtonState(true);
+            Assert.Equal(teal, copy.GetComponent<UIImage>()!.color);
+        }
+
+        [Fact]
         public void Disabling_with_alpha_fades_the_button_and_its_direct_children_only()
         {
             var button = Button("ButtonUnlock", At);

@@ -87,22 +87,6 @@ public class PopupChatTests : TextTestBase
         }
 
         [Theory]
-        [InlineData(0.98f, 0.5f)]
-        [InlineData(0.5f, 0.98f)]
-        [InlineData(0.98f, 0.98f)]
-        public void A_speaker_near_the_right_or_top_edge_keeps_the_bubble_on_screen(float across, float up)
-        {
-            var area = ((RectTransform)Chat.transform.parent!).rect;
-            var speakers = RecordingViews.Connect();
-            speakers.Zelki = Chat.transform.parent!.TransformPoint(new Vector3(
-                area.xMin + across * area.width - Chat.OffsetPosition.X, area.yMin + up * area.height - Chat.OffsetPosition.Y, 0f));
-            Chat.ShowPopupChat("A line long enough to need some room on the screen", 1, null);
-            var at = Chat.transform.localPosition;
-            Assert.True(at.X + Chat.bg!.rect.width <= area.xMax + 0.01f, $"right edge {at.X + Chat.bg.rect.width} > {area.xMax}");
-            Assert.True(at.Y + Chat.bg.rect.height <= area.yMax + 0.01f, $"top edge {at.Y + Chat.bg.rect.height} > {area.yMax}");
-        }
-
-        [Theory]
         [InlineData(false, 1f, 0.46f)]
         [InlineData(true, -2f, 3.46f)]
         public void The_bubble_stands_beside_its_speaker(bool doved, float x, float y)
@@ -114,6 +98,40 @@ public class PopupChatTests : TextTestBase
             Chat.ShowPopupChat("hi", 1, null);
             Assert.Equal(x, Chat.transform.position.X, 4);
             Assert.Equal(y, Chat.transform.position.Y, 4);
+        }
+    }
+
+    public class On_screen : PopupChatTests
+    {
+        /// <summary>A speaker at a share of the canvas's half width and half height from its centre.</summary>
+        [Theory]
+        [InlineData(0.95f, 0f)]
+        [InlineData(0f, 0.97f)]
+        [InlineData(0.95f, 0.97f)]
+        public void A_speaker_near_the_right_or_top_edge_keeps_the_whole_bubble_on_screen(float right, float up)
+        {
+            var area = ((RectTransform)Chat.transform.parent!).rect;
+            var speakers = RecordingViews.Connect();
+            var canvas = Chat.transform.parent!;
+            var local = new Vector3(area.center.X + right * area.width / 2f, area.center.Y + up * area.height / 2f, 0f);
+            speakers.Zelki = Vector3.Transform(local, canvas.localToWorldMatrix) - new Vector3(Chat.OffsetPosition, 0f);
+            Chat.ShowPopupChat("A line that is long enough to matter\nand a second one", 2, null);
+            UntilTyped();
+            var at = Chat.transform.localPosition;
+            var bg = Chat.bg!.rect;
+            Assert.InRange(at.X, area.xMin, area.xMax - bg.width);
+            Assert.InRange(at.Y, area.yMin, area.yMax - bg.height);
+        }
+
+        [Fact]
+        public void A_speaker_in_the_middle_keeps_the_bubble_at_its_offset()
+        {
+            var speakers = RecordingViews.Connect();
+            speakers.Zelki = Chat.transform.parent!.position;
+            Chat.ShowPopupChat("hi", 1, null);
+            var expected = Chat.transform.parent!.position + new Vector3(Chat.OffsetPosition, 0f);
+            Assert.Equal(expected.X, Chat.transform.position.X, 4);
+            Assert.Equal(expected.Y, Chat.transform.position.Y, 4);
         }
     }
 
