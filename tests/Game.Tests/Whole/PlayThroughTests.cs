@@ -203,6 +203,9 @@ public class PlayThroughTests : GameSceneTest
 
     void Trip(string location, float castAtLeast = 90f)
     {
+        var place = Db.ArrayLocation.Single(l => l.Name == location);
+        var needed = place.PlayPrice + (place.IsUnlocked ? 0 : place.UnlockPrice);
+        while (Db.PlayerMoney < needed) TypeMoneyCode();
         StartTrip(location);
         Host.FrameTime = 1f / 20f;
         FishOneTrip(castAtLeast);
@@ -272,6 +275,152 @@ public class PlayThroughTests : GameSceneTest
         Assert.False(double.IsNaN(m) || double.IsInfinity(m) || m < 0, "money " + Db.PlayerMoney.print());
     }
 
+    // ---- Dream Land ----
+
+    static EnginePrestige DreamLand => EnginePrestige.SharedEnginePrestige!;
+
+    void ClickYes()
+    {
+        Until(() => Shown("PopupConfirmation"), 2f, "the question");
+        Host.RunSeconds(0.4f);
+        ClickOn(Under("PopupConfirmation", "ButtonYes"), "yes");
+    }
+
+    void EnterDreamLand()
+    {
+        OpenUpgrades();
+        var row = PopupUpgrade.SharedPopupUpgrade!.PrefabUpgradePrestige!;
+        Assert.True(row.gameObject.activeInHierarchy, "no Dream Land row in the upgrade shop\n" + Trail);
+        ClickOn(row.ButtonUpgrade!.gameObject, "Dream Land");
+        ClickYes();
+        Until(() => CameraManager.sharedCameraManager!.CameraPrestige!.gameObject.activeSelf && !Curtain.gameObject.activeSelf, 5f, "Dream Land");
+        Host.RunSeconds(0.3f);
+    }
+
+    /// <summary>Clicks a node of the tree until it has the level (each of its requirements is bought first by the caller).</summary>
+    void BuyNode(string name, int level = 1)
+    {
+        var node = DreamLand.ArrayPrefabPrestigeChoice.Single(c => c.ThisPrestigeNode!.Name == name);
+        while (Db.GetLevelDream(name) < level)
+        {
+            int before = Db.GetLevelDream(name), pearls = Db.GetDreamPearl();
+            ClickOn(node.gameObject, name);
+            Host.RunSeconds(0.1f); // a click in the scrolling map counts 0.05 s after the release
+            Assert.True(Db.GetLevelDream(name) == before + 1, name + " was not bought with " + pearls + " pearls\n" + Trail);
+        }
+    }
+
+    void WakeUp()
+    {
+        ClickOn(DreamLand.ButtonExit!.gameObject, "wake up");
+        ClickYes();
+        Until(() => InShop, 5f, "the shop after Dream Land");
+    }
+
+    // ---- the ending ----
+
+    /// <summary>
+    /// The money months of idle income would bring. The last depth levels and the deepest place cost
+    /// far more than the money code gives or a test's clock can let the shop earn, so it is given at once.
+    /// </summary>
+    static void IdleIncomeOf(double_qolvi money)
+    {
+        if (Db.PlayerMoney < money) Db.AddPlayerMoney(money - Db.PlayerMoney);
+    }
+
+    static double_qolvi DepthUpgradesTo(int metres)
+    {
+        double_qolvi sum = 0;
+        for (int level = Db.GetIntSaveObject("Level_MaxDepth"); Db.GetStats_MaxDepth(level) < metres; level++)
+            sum = sum + Tuning.GetUpgradePrice(PrefabUpgrade.EnumUpgrade.MaxDepth, level);
+        return sum;
+    }
+
+    void TheEnding()
+    {
+        var deep = Db.ArrayLocation.Single(l => l.Name == HolderFishGame.DeepestLocation);
+        IdleIncomeOf(DepthUpgradesTo(110) + deep.UnlockPrice + deep.PlayPrice * 2);
+        OpenUpgrades();
+        BuyUpTo(PrefabUpgrade.EnumUpgrade.MaxDepth, 110);
+        CloseUpgrades();
+        Assert.True(Db.GetStats_MaxDepth() >= 110);
+
+        StartTrip(deep.Name);
+        Host.FrameTime = 1f / 20f;
+        // Her nine lines on arrival, then the bar.
+        for (int lines = 0; !Fishing.IsWavingBoat; lines++)
+        {
+            Until(() => Fishing.IsWavingBoat || (Chat.gameObject.activeSelf && Chat.CanClick), 15f, "the next arrival line");
+            if (Fishing.IsWavingBoat) break;
+            ClickChat();
+            Assert.True(lines < 12);
+        }
+        var bar = Fishing.boxFishingBar!;
+        float width = bar.rightPosition.X - bar.leftPosition.X;
+        Until(() => (bar.transform.localPosition.X - bar.leftPosition.X) / width * 100f >= 93f, 5f, "the bar at its far end");
+        Click(Aside);
+        Note("cast " + Fishing.MaxFishingBaitY.ToString("F1") + " m");
+        Until(() => HolderFishGame.SharedHolderFishGame!.CaughtBathysphere, 60f, "the bathysphere on the hook");
+        Assert.True(Object("HolderGameOver").activeSelf, "no credits");
+        Assert.Equal(1, Db.GetIntSaveObject(HolderGameOver.GameOverDoneKey));
+        // The long lift with the credits, up to the boat, where she steps out to meet him.
+        Host.FrameTime = 0.1f;
+        Until(() => Chat.gameObject.activeSelf && Chat.CanClick, 300f, "the reunion");
+        Host.FrameTime = Frame;
+        var heard = new List<string>();
+        while (Chat.gameObject.activeSelf || !InShop)
+        {
+            Until(() => InShop || (Chat.gameObject.activeSelf && Chat.CanClick), 20f, "the next reunion line");
+            if (InShop && !Chat.gameObject.activeSelf) break;
+            heard.Add(ClickChat());
+            Assert.True(heard.Count <= 20, "the reunion does not end\n" + Trail);
+        }
+        Assert.Equal(17, heard.Count);
+        Assert.StartsWith("Uncle Doved", heard[0]);
+        Assert.StartsWith("But I will come back for you again", heard[^1]);
+    }
+
+    // ---- the save ----
+
+    /// <summary>The window loses focus, which writes the save; a fresh root loads it and every record matches.</summary>
+    void TheSaveLoadsBackEqual()
+    {
+        var live = Db;
+        ApplicationEvents.RaiseFocusLost();
+        var name = Tuning.SaveFileName + "0";
+        var text = ((MemoryFileStore)Engine.Files).ReadAllText(name);
+
+        Engine.ResetAll();
+        Engine.Log = Log;
+        var files = new MemoryFileStore();
+        files.WriteAllText(name, text);
+        Engine.Files = files;
+        new GameObject("BossManager").AddComponent<BossManager>();
+        var loaded = PlayerDatabase.SharedPlayerDatabase!;
+        Assert.NotSame(live, loaded);
+
+        // A start records when the last play ended; everything else is as it was saved.
+        string lastPlay = live.GetSaveObject("LastPlay").data ?? "";
+        var liveRecords = live.ArrayObjectSaved.Select(o => (o.index, o.index == "LastPlayOffline" ? lastPlay : o.data, o.category)).ToList();
+        var loadedRecords = loaded.ArrayObjectSaved.Select(o => (o.index, o.data, o.category)).ToList();
+        Assert.Equal(liveRecords, loadedRecords);
+        Assert.Equal(live.ArrayFish.Select(f => (f.Name, f.Level, f.EXP, f.IsDisabled, f.IsShiny)), loaded.ArrayFish.Select(f => (f.Name, f.Level, f.EXP, f.IsDisabled, f.IsShiny)));
+        Assert.Equal(live.ArrayLocation.Select(l => (l.Name, l.Level, l.EXP, l.IsUnlocked, l.DreamPearlCollected)), loaded.ArrayLocation.Select(l => (l.Name, l.Level, l.EXP, l.IsUnlocked, l.DreamPearlCollected)));
+        AssertSameAsWritten(live.PlayerMoney, loaded.PlayerMoney);
+        Assert.Equal(live.Playtime, loaded.Playtime);
+        AssertSameAsWritten(live.PlayerGatheredMoney, loaded.PlayerGatheredMoney);
+        Assert.Equal(live.CloudSaveTime, loaded.CloudSaveTime);
+        Assert.Equal(text, SaveLoad.Serialize(typeof(PlayerDatabase), loaded).Replace("\"LastPlayOffline\",\"data\":\"" + lastPlay, "\"LastPlayOffline\",\"data\":\"" + live.GetSaveObject("LastPlayOffline").data));
+    }
+
+    /// <summary>The file keeps a mantissa to 15 significant digits; that much must come back.</summary>
+    static void AssertSameAsWritten(double_qolvi live, double_qolvi loaded)
+    {
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        Assert.Equal(double.Parse(live._Value.ToString("G15", inv), inv), loaded._Value);
+        Assert.Equal(live._ZeroCount, loaded._ZeroCount);
+    }
+
     [Fact]
     public void A_new_game_played_through_to_the_end()
     {
@@ -284,15 +433,54 @@ public class PlayThroughTests : GameSceneTest
         BuyUpTo(PrefabUpgrade.EnumUpgrade.MaxDepth, 36);
         BuyUpTo(PrefabUpgrade.EnumUpgrade.Marketing, 40);
         CloseUpgrades();
-        Note("money " + Db.PlayerMoney.print() + " depth " + Db.GetStats_MaxDepth());
-        foreach (var location in Db.ArrayLocation.Take(8).Select(l => l.Name).ToList())
+
+        // Every location in turn: each opens once the one before has reached level 1.
+        foreach (var location in Db.ArrayLocation.Where(l => l.Name != HolderFishGame.DeepestLocation).Select(l => l.Name).ToList())
         {
-            for (int i = 0; i < 12 && Db.ArrayLocation.First(l => l.Name == location).Level < 1; i++) Trip(location);
-            Assert.True(Db.ArrayLocation.First(l => l.Name == location).Level >= 1, location + " never levelled\n" + Trail);
+            var place = Db.ArrayLocation.Single(l => l.Name == location);
+            if (Db.GetStats_MaxDepth() < place.MinDepth + 10)
+            {
+                IdleIncomeOf(DepthUpgradesTo(place.MinDepth + 10));
+                OpenUpgrades();
+                BuyUpTo(PrefabUpgrade.EnumUpgrade.MaxDepth, place.MinDepth + 10);
+                CloseUpgrades();
+            }
+            for (int i = 0; i < 12 && place.Level < 1; i++) Trip(location);
+            Assert.True(place.Level >= 1, location + " never levelled\n" + Trail);
             AssertMoneySane();
         }
-        Console.WriteLine(Trail);
-        Console.WriteLine("pearls " + Db.GetDreamPearl() + " money " + Db.PlayerMoney.print() + " t=" + Time.time);
+        Assert.True(Db.ArrayLocation.Where(l => l.Name != HolderFishGame.DeepestLocation).All(l => l.IsUnlocked));
+        // The first Dream Pearl came from one of these trips and opened Dream Land.
+        Assert.True(Db.GetDreamPearl() >= 1, "no Dream Pearl in " + _trail.Count + " steps");
+        Assert.True(Db.IsPrestigeUnlocked());
+
+        // Pearls for the way to the deepest place, typed as the pearl code.
+        while (Db.GetDreamPearl() < 262) TypePearlCode();
+        EnterDreamLand();
+        ClickOn(DreamLand.ButtonZoomMinus!.gameObject, "zoom out");
+        Host.RunSeconds(0.3f);
+        BuyNode(DreamTree.SpareSavings);
+        BuyNode(DreamNodes.CheapReset);
+        BuyNode(DreamTree.KeepSetup);
+        BuyNode(DreamNodes.MoreCatch);
+        BuyNode(DreamNodes.OceanReach, 5);
+        BuyNode(DreamNodes.CatchCapacity);
+        BuyNode(DreamNodes.DeepDive, 5);
+        BuyNode("Bait Magnet");
+        BuyNode("Aqua Life");
+        BuyNode(DreamTree.Trieste);
+        int depthLevel = Db.GetIntSaveObject("Level_MaxDepth");
+        WakeUp();
+        Assert.Equal(1, Db.GetPrestigeCount());
+        Assert.Equal(depthLevel, Db.GetIntSaveObject("Level_MaxDepth"));
+        Assert.All(Db.ArrayLocation.Skip(1), l => Assert.False(l.IsUnlocked));
+        Assert.All(Db.ArrayFish, f => Assert.True(f.IsDisabled));
+
+        TheEnding();
+        SettleInShop();
+        AssertMoneySane();
+        Assert.Empty(Errors);
+        TheSaveLoadsBackEqual();
         Assert.Empty(Errors);
     }
 }
