@@ -36,9 +36,11 @@ public class PlayThroughTests : GameSceneTest
 
     readonly List<string> _trail = new();
 
-    void Note(string what) => _trail.Add(Time.time.ToString("F1") + " " + what);
+    void Note(string what) => _trail.Add(Time.time.ToString("F1") + " f" + Time.frameCount + " " + _clock.ElapsedMilliseconds + "ms " + what);
+    readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
 
     string Trail => string.Join("\n", _trail.TakeLast(20));
+    string WholeTrail => string.Join("\n", _trail);
 
     void Until(Func<bool> done, float maxSeconds, string what)
     {
@@ -164,7 +166,11 @@ public class PlayThroughTests : GameSceneTest
         Until(() => (bar.transform.localPosition.X - bar.leftPosition.X) / width * 100f >= castAtLeast, 5f, "the bar at " + castAtLeast + "%");
         Note("cast at " + ((bar.transform.localPosition.X - bar.leftPosition.X) / width * 100f).ToString("F0") + "%");
         Click(Aside);
+        // The line sinks and rises on its own: longer frames, still short against the hook's size.
+        float frame = Host.FrameTime;
+        Host.FrameTime = 0.1f;
         Until(() => Shown("PopupGetFish"), 600f, "the catch popup");
+        Host.FrameTime = frame;
         Host.RunSeconds(1.5f);
         ClickOn(Under("PopupGetFish", "ButtonClose"), "close the catch");
         Until(() => Shown("PopupLocationEXP"), 2f, "the location popup");
@@ -364,7 +370,7 @@ public class PlayThroughTests : GameSceneTest
         Assert.True(Object("HolderGameOver").activeSelf, "no credits");
         Assert.Equal(1, Db.GetIntSaveObject(HolderGameOver.GameOverDoneKey));
         // The long lift with the credits, up to the boat, where she steps out to meet him.
-        Host.FrameTime = 0.1f;
+        Host.FrameTime = 0.25f;
         Until(() => Chat.gameObject.activeSelf && Chat.CanClick, 300f, "the reunion");
         Host.FrameTime = Frame;
         var heard = new List<string>();
@@ -429,7 +435,7 @@ public class PlayThroughTests : GameSceneTest
         TypeMoneyCode();
         Assert.True(Db.PlayerMoney >= 7e9, "the money code gave nothing: " + Db.PlayerMoney.print());
         OpenUpgrades();
-        BuyUpTo(PrefabUpgrade.EnumUpgrade.MaxFishing, 30);
+        BuyUpTo(PrefabUpgrade.EnumUpgrade.MaxFishing, 40);
         BuyUpTo(PrefabUpgrade.EnumUpgrade.MaxDepth, 36);
         BuyUpTo(PrefabUpgrade.EnumUpgrade.Marketing, 40);
         CloseUpgrades();
@@ -482,5 +488,6 @@ public class PlayThroughTests : GameSceneTest
         Assert.Empty(Errors);
         TheSaveLoadsBackEqual();
         Assert.Empty(Errors);
+        Console.WriteLine(WholeTrail);
     }
 }
