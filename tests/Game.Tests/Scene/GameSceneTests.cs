@@ -5,17 +5,6 @@ using Game.State;
 
 namespace Game.Tests.SceneBuild;
 
-/// <summary>Every picture and sound exists, as on the desktop, so a missing one cannot hide a real error.</summary>
-sealed class AnyResources : IResourceProvider
-{
-    public T? Load<T>(string path) where T : class
-    {
-        if (typeof(T) == typeof(Sprite)) return new Sprite(path, 64, 64) as T;
-        if (typeof(T) == typeof(AudioClip)) return new AudioClip(path, 0.01f) as T;
-        return null;
-    }
-}
-
 /// <summary>The whole game scene, built as the desktop builds it, run headless.</summary>
 public abstract class GameSceneTest : EngineTest
 {
