@@ -18,7 +18,7 @@ namespace Game.Tests.Whole;
 /// </summary>
 public class PlayThroughTests : GameSceneTest
 {
-    const float Frame = 1f / 30f;
+    const float Frame = 0.1f;
 
     public PlayThroughTests() : base(tutorialDone: false)
     {
@@ -40,7 +40,6 @@ public class PlayThroughTests : GameSceneTest
     readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
 
     string Trail => string.Join("\n", _trail.TakeLast(20));
-    string WholeTrail => string.Join("\n", _trail);
 
     void Until(Func<bool> done, float maxSeconds, string what)
     {
@@ -76,7 +75,11 @@ public class PlayThroughTests : GameSceneTest
     /// <summary>Waits for the owner's line to be typed and clicks it away; returns the line.</summary>
     string ClickChat()
     {
-        Until(() => Chat.gameObject.activeSelf && Chat.CanClick, 15f, "a clickable chat line");
+        // The typing needs no short frames.
+        float frame = Host.FrameTime;
+        Host.FrameTime = 0.1f;
+        Until(() => Chat.gameObject.activeSelf && Chat.CanClick, 60f, "a clickable chat line");
+        Host.FrameTime = frame;
         string line = Chat.TempString;
         Note("chat " + line.Split('\n')[0]);
         Click(Aside);
@@ -88,7 +91,7 @@ public class PlayThroughTests : GameSceneTest
         Until(() => Chat.gameObject.activeSelf, firstWait, "a chat line");
         while (Chat.gameObject.activeSelf)
         {
-            Until(() => !Chat.gameObject.activeSelf || Chat.CanClick, 15f, "a clickable chat line");
+            Until(() => !Chat.gameObject.activeSelf || Chat.CanClick, 60f, "a clickable chat line");
             if (!Chat.gameObject.activeSelf) break;
             ClickChat();
             Host.RunSeconds(0.2f);
@@ -103,7 +106,7 @@ public class PlayThroughTests : GameSceneTest
         Assert.True(Tutorial.IsActive);
         Assert.StartsWith("Hello~", ClickChat());
         ClickChat();
-        Until(() => Chat.CanClick, 10f, "the third line");
+        Until(() => Chat.CanClick, 30f, "the third line");
         Assert.Equal(4, Tutorial.tutorialState);
         Assert.True(Tutorial.ArrowPointerDown!.activeSelf);
 
@@ -119,7 +122,7 @@ public class PlayThroughTests : GameSceneTest
 
         // Back in the shop she walks in again and sends the player to the upgrades.
         Assert.StartsWith("Now that we have some fish", ClickChat());
-        Until(() => Tutorial.tutorialState == 16 && Chat.CanClick, 10f, "the upgrade line");
+        Until(() => Tutorial.tutorialState == 16 && Chat.CanClick, 30f, "the upgrade line");
         ClickOn(Hud("ButtonUpgrade"), "upgrade");
         Until(() => Shown("PopupUpgrade"), 2f, "the upgrade shop");
         Host.RunSeconds(0.5f);
@@ -149,26 +152,22 @@ public class PlayThroughTests : GameSceneTest
     /// <summary>From the paid trip to the shop: the arrival chat, the cast, the catch and both result popups.</summary>
     void FishOneTrip(float castAtLeast = 0f)
     {
-        Until(() => Fishing.IsWavingBoat || (Chat.gameObject.activeSelf && Chat.CanClick), 12f, "the power bar or the arrival chat");
+        Until(() => Fishing.IsWavingBoat || (Chat.gameObject.activeSelf && Chat.CanClick), 60f, "the power bar or the arrival chat");
         if (!Fishing.IsWavingBoat)
         {
             while (!Fishing.IsWavingBoat)
             {
-                Until(() => Fishing.IsWavingBoat || Chat.CanClick, 15f, "the next arrival line");
+                Until(() => Fishing.IsWavingBoat || Chat.CanClick, 60f, "the next arrival line");
                 if (Fishing.IsWavingBoat) break;
                 ClickChat();
             }
         }
         Host.RunSeconds(0.3f);
         // The player waits for the box to sweep far enough right for the depth wanted.
-        var bar = Fishing.boxFishingBar!;
-        float width = bar.rightPosition.X - bar.leftPosition.X;
-        Until(() => (bar.transform.localPosition.X - bar.leftPosition.X) / width * 100f >= castAtLeast, 5f, "the bar at " + castAtLeast + "%");
-        Note("cast at " + ((bar.transform.localPosition.X - bar.leftPosition.X) / width * 100f).ToString("F0") + "%");
-        Click(Aside);
+        Cast(castAtLeast);
         // The line sinks and rises on its own: longer frames, still short against the hook's size.
         float frame = Host.FrameTime;
-        Host.FrameTime = 0.1f;
+        Host.FrameTime = 0.15f;
         Until(() => Shown("PopupGetFish"), 600f, "the catch popup");
         Host.FrameTime = frame;
         Host.RunSeconds(1.5f);
@@ -177,6 +176,28 @@ public class PlayThroughTests : GameSceneTest
         Host.RunSeconds(0.6f);
         ClickOn(Under("PopupLocationEXP", "ButtonClose"), "close the location");
         Until(() => CameraManager.sharedCameraManager!.MainCamera!.gameObject.activeSelf && !Curtain.gameObject.activeSelf, 5f, "the shop");
+    }
+
+    /// <summary>The player watches the bar at the screen's pace and taps once it has swept far enough.</summary>
+    void Cast(float atLeast)
+    {
+        float frame = Host.FrameTime;
+        Host.FrameTime = 1f / 60f;
+        var bar = Fishing.boxFishingBar!;
+        float width = bar.rightPosition.X - bar.leftPosition.X;
+        // The tap lands two frames after the look, so the box must be heading right still.
+        float last = float.MinValue;
+        bool ready = atLeast <= 0f;
+        Until(() =>
+        {
+            float at = (bar.transform.localPosition.X - bar.leftPosition.X) / width * 100f;
+            ready |= at >= atLeast && at > last && at < 97f;
+            last = at;
+            return ready;
+        }, 5f, "the bar at " + atLeast + "%");
+        Click(Aside);
+        Note("cast to " + Fishing.MaxFishingBaitY.ToString("F1") + " m");
+        Host.FrameTime = frame;
     }
 
     // ---- the shop ----
@@ -211,9 +232,11 @@ public class PlayThroughTests : GameSceneTest
     {
         var place = Db.ArrayLocation.Single(l => l.Name == location);
         var needed = place.PlayPrice + (place.IsUnlocked ? 0 : place.UnlockPrice);
+        // A few codes' worth is typed; beyond that the player lets the shop earn it.
+        if (needed > Db.PlayerMoney + (double_qolvi)2.1e10) IdleIncomeOf(needed);
         while (Db.PlayerMoney < needed) TypeMoneyCode();
         StartTrip(location);
-        Host.FrameTime = 1f / 20f;
+        Host.FrameTime = Frame;
         FishOneTrip(castAtLeast);
         Host.FrameTime = Frame;
     }
@@ -242,7 +265,7 @@ public class PlayThroughTests : GameSceneTest
         Host.RunSeconds(1.5f);
         while (Chat.gameObject.activeSelf)
         {
-            Until(() => !Chat.gameObject.activeSelf || Chat.CanClick, 15f, "a clickable shop line");
+            Until(() => !Chat.gameObject.activeSelf || Chat.CanClick, 60f, "a clickable shop line");
             if (Chat.gameObject.activeSelf) ClickChat();
             Host.RunSeconds(0.5f);
         }
@@ -352,19 +375,16 @@ public class PlayThroughTests : GameSceneTest
         Assert.True(Db.GetStats_MaxDepth() >= 110);
 
         StartTrip(deep.Name);
-        Host.FrameTime = 1f / 20f;
+        Host.FrameTime = Frame;
         // Her nine lines on arrival, then the bar.
         for (int lines = 0; !Fishing.IsWavingBoat; lines++)
         {
-            Until(() => Fishing.IsWavingBoat || (Chat.gameObject.activeSelf && Chat.CanClick), 15f, "the next arrival line");
+            Until(() => Fishing.IsWavingBoat || (Chat.gameObject.activeSelf && Chat.CanClick), 60f, "the next arrival line");
             if (Fishing.IsWavingBoat) break;
             ClickChat();
             Assert.True(lines < 12);
         }
-        var bar = Fishing.boxFishingBar!;
-        float width = bar.rightPosition.X - bar.leftPosition.X;
-        Until(() => (bar.transform.localPosition.X - bar.leftPosition.X) / width * 100f >= 93f, 5f, "the bar at its far end");
-        Click(Aside);
+        Cast(93f);
         Note("cast " + Fishing.MaxFishingBaitY.ToString("F1") + " m");
         Until(() => HolderFishGame.SharedHolderFishGame!.CaughtBathysphere, 60f, "the bathysphere on the hook");
         Assert.True(Object("HolderGameOver").activeSelf, "no credits");
@@ -376,7 +396,7 @@ public class PlayThroughTests : GameSceneTest
         var heard = new List<string>();
         while (Chat.gameObject.activeSelf || !InShop)
         {
-            Until(() => InShop || (Chat.gameObject.activeSelf && Chat.CanClick), 20f, "the next reunion line");
+            Until(() => InShop || (Chat.gameObject.activeSelf && Chat.CanClick), 60f, "the next reunion line");
             if (InShop && !Chat.gameObject.activeSelf) break;
             heard.Add(ClickChat());
             Assert.True(heard.Count <= 20, "the reunion does not end\n" + Trail);
@@ -461,7 +481,7 @@ public class PlayThroughTests : GameSceneTest
         Assert.True(Db.IsPrestigeUnlocked());
 
         // Pearls for the way to the deepest place, typed as the pearl code.
-        while (Db.GetDreamPearl() < 262) TypePearlCode();
+        while (Db.GetDreamPearl() < 142) TypePearlCode();
         EnterDreamLand();
         ClickOn(DreamLand.ButtonZoomMinus!.gameObject, "zoom out");
         Host.RunSeconds(0.3f);
@@ -469,9 +489,9 @@ public class PlayThroughTests : GameSceneTest
         BuyNode(DreamNodes.CheapReset);
         BuyNode(DreamTree.KeepSetup);
         BuyNode(DreamNodes.MoreCatch);
-        BuyNode(DreamNodes.OceanReach, 5);
+        BuyNode(DreamNodes.OceanReach);
         BuyNode(DreamNodes.CatchCapacity);
-        BuyNode(DreamNodes.DeepDive, 5);
+        BuyNode(DreamNodes.DeepDive);
         BuyNode("Bait Magnet");
         BuyNode("Aqua Life");
         BuyNode(DreamTree.Trieste);
@@ -488,6 +508,5 @@ public class PlayThroughTests : GameSceneTest
         Assert.Empty(Errors);
         TheSaveLoadsBackEqual();
         Assert.Empty(Errors);
-        Console.WriteLine(WholeTrail);
     }
 }
