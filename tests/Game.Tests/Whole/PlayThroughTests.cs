@@ -54,6 +54,15 @@ public class PlayThroughTests : GameSceneTest
     GameObject Under(string parent, string child) =>
         SceneLookup.FindUnder(Object(parent), child) ?? throw new InvalidOperationException("No " + child + " under " + parent);
 
+    bool ArrowShown => Tutorial.ArrowPointerDown!.activeInHierarchy;
+
+    /// <summary>A click on the button the tutorial's arrow shows, which must be up.</summary>
+    void ClickArrowed(GameObject target, string what)
+    {
+        Assert.True(ArrowShown, "no arrow over " + what + "\n" + Trail);
+        ClickOn(target, what);
+    }
+
     void ClickOn(GameObject target, string what)
     {
         Assert.True(target.activeInHierarchy, what + " is not shown\n" + Trail);
@@ -77,25 +86,13 @@ public class PlayThroughTests : GameSceneTest
     {
         // The typing needs no short frames.
         float frame = Host.FrameTime;
-        Host.FrameTime = 0.1f;
+        Host.FrameTime = Frame;
         Until(() => Chat.gameObject.activeSelf && Chat.CanClick, 60f, "a clickable chat line");
         Host.FrameTime = frame;
         string line = Chat.TempString;
         Note("chat " + line.Split('\n')[0]);
         Click(Aside);
         return line;
-    }
-
-    void ClickChatWhileShown(float firstWait = 4f)
-    {
-        Until(() => Chat.gameObject.activeSelf, firstWait, "a chat line");
-        while (Chat.gameObject.activeSelf)
-        {
-            Until(() => !Chat.gameObject.activeSelf || Chat.CanClick, 60f, "a clickable chat line");
-            if (!Chat.gameObject.activeSelf) break;
-            ClickChat();
-            Host.RunSeconds(0.2f);
-        }
     }
 
     // ---- the tutorial ----
@@ -110,27 +107,28 @@ public class PlayThroughTests : GameSceneTest
         Assert.Equal(4, Tutorial.tutorialState);
         Assert.True(Tutorial.ArrowPointerDown!.activeSelf);
 
-        ClickOn(Hud("ButtonFishing"), "fishing");
+        ClickArrowed(Hud("ButtonFishing"), "fishing");
         Until(() => Shown("PopupChooseLocation"), 2f, "the location list");
         Host.RunSeconds(0.6f);
-        ClickOn(TileOf("The Bay"), "The Bay's tile");
+        ClickArrowed(TileOf("The Bay"), "The Bay's tile");
         Until(() => Shown("PopupContinueLocation"), 2f, "the trip payment");
         Host.RunSeconds(0.4f);
-        ClickOn(Under("PopupContinueLocation", "ButtonPayChoose"), "pay");
-        FishOneTrip();
+        Assert.False(Under("PopupContinueLocation", "ButtonCancelConfirm").activeSelf);
+        ClickArrowed(Under("PopupContinueLocation", "ButtonPayChoose"), "pay");
+        FishOneTrip(tutorial: true);
         Assert.True(Tutorial.tutorialState >= 13);
 
         // Back in the shop she walks in again and sends the player to the upgrades.
         Assert.StartsWith("Now that we have some fish", ClickChat());
         Until(() => Tutorial.tutorialState == 16 && Chat.CanClick, 30f, "the upgrade line");
-        ClickOn(Hud("ButtonUpgrade"), "upgrade");
+        ClickArrowed(Hud("ButtonUpgrade"), "upgrade");
         Until(() => Shown("PopupUpgrade"), 2f, "the upgrade shop");
         Host.RunSeconds(0.5f);
         var buy = PopupUpgrade.SharedPopupUpgrade!.GetButtonUpgradeForTutorial()!;
-        ClickOn(buy.gameObject, "the customers upgrade");
+        ClickArrowed(buy.gameObject, "the customers upgrade");
         Assert.Equal(18, Tutorial.tutorialState);
         Host.RunSeconds(0.3f);
-        ClickOn(Under("PopupUpgrade", "ButtonClose"), "close the upgrades");
+        ClickArrowed(Under("PopupUpgrade", "ButtonClose"), "close the upgrades");
         Assert.False(Shown("PopupUpgrade"));
         ClickChat();
         ClickChat();
@@ -150,7 +148,7 @@ public class PlayThroughTests : GameSceneTest
     // ---- a trip ----
 
     /// <summary>From the paid trip to the shop: the arrival chat, the cast, the catch and both result popups.</summary>
-    void FishOneTrip(float castAtLeast = 0f)
+    void FishOneTrip(float castAtLeast = 0f, bool tutorial = false)
     {
         Until(() => Fishing.IsWavingBoat || (Chat.gameObject.activeSelf && Chat.CanClick), 60f, "the power bar or the arrival chat");
         if (!Fishing.IsWavingBoat)
@@ -171,10 +169,13 @@ public class PlayThroughTests : GameSceneTest
         Until(() => Shown("PopupGetFish"), 600f, "the catch popup");
         Host.FrameTime = frame;
         Host.RunSeconds(1.5f);
-        ClickOn(Under("PopupGetFish", "ButtonClose"), "close the catch");
+        Action<GameObject, string> click = tutorial ? ClickArrowed : ClickOn;
+        click(Under("PopupGetFish", "ButtonClose"), "close the catch");
         Until(() => Shown("PopupLocationEXP"), 2f, "the location popup");
         Host.RunSeconds(0.6f);
-        ClickOn(Under("PopupLocationEXP", "ButtonClose"), "close the location");
+        // In the tutorial fishing again is not offered.
+        Assert.Equal(!tutorial, Shown("ButtonFishAgain"));
+        click(Under("PopupLocationEXP", "ButtonClose"), "close the location");
         Until(() => CameraManager.sharedCameraManager!.MainCamera!.gameObject.activeSelf && !Curtain.gameObject.activeSelf, 5f, "the shop");
     }
 
