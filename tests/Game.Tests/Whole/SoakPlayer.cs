@@ -14,7 +14,7 @@ namespace Game.Tests.Whole;
 /// <summary>What a soak run did and every fault it saw.</summary>
 public sealed class SoakReport
 {
-    public int Trips, Prestiges, Saves, Casts, FishAgain, Unlocks, Upgrades, DreamNodes, PearlsHeld, Endings, IdleTopUps;
+    public int Trips, Prestiges, ScreenPaceTrips, Saves, Casts, FishAgain, Unlocks, Upgrades, DreamNodes, PearlsHeld, Endings, IdleTopUps;
     public long Frames;
     public double GameSeconds, IdleMinutes;
     public TimeSpan Elapsed;
@@ -22,7 +22,7 @@ public sealed class SoakReport
     public readonly List<string> Failures = new();
 
     public override string ToString() =>
-        FormattableString.Invariant($"trips {Trips}, prestiges {Prestiges}, casts {Casts}, fish-again {FishAgain}, unlocks {Unlocks}, upgrades {Upgrades}, Dream Land nodes {DreamNodes}, pearls held {PearlsHeld}, endings {Endings}, idle top-ups {IdleTopUps}, idle waits {IdleMinutes:F0} min, saves checked {Saves}, frames {Frames}, game time {GameSeconds / 3600:F1} h, real time {Elapsed.TotalSeconds:F1} s, money {Money}, depth {MaxDepth} m, deepest open {DeepestOpen}, failures {Failures.Count}")
+        FormattableString.Invariant($"trips {Trips} ({ScreenPaceTrips} at 60 frames a second), prestiges {Prestiges}, casts {Casts}, fish-again {FishAgain}, unlocks {Unlocks}, upgrades {Upgrades}, Dream Land nodes {DreamNodes}, pearls held {PearlsHeld}, endings {Endings}, idle top-ups {IdleTopUps}, idle waits {IdleMinutes:F0} min, saves checked {Saves}, frames {Frames}, game time {GameSeconds / 3600:F1} h, real time {Elapsed.TotalSeconds:F1} s, money {Money}, depth {MaxDepth} m, deepest open {DeepestOpen}, failures {Failures.Count}")
         + (Failures.Count > 0 ? ":\n  " + string.Join("\n  ", Failures) : "");
 }
 
@@ -89,8 +89,10 @@ public sealed class SoakPlayer
             {
                 var live = SaveLoad.Serialize(typeof(PlayerDatabase), PlayerDatabase.SharedPlayerDatabase!);
                 if (live != text) Faults.Add("save " + Checked + " is not the live database");
-                var back = (PlayerDatabase)SaveLoad.Deserialize(typeof(PlayerDatabase), text);
-                if (SaveLoad.Serialize(typeof(PlayerDatabase), back) != text) Faults.Add("save " + Checked + " does not read back to itself");
+                // Read as the next start reads it, mends included: a save that needs one is a fault too.
+                var back = SaveLoad.LoadGame(name);
+                if (back is null) Faults.Add("save " + Checked + " does not load");
+                else if (SaveLoad.Serialize(typeof(PlayerDatabase), back) != text) Faults.Add("save " + Checked + " loads back different");
             }
             catch (Exception e)
             {
@@ -177,8 +179,16 @@ public sealed class SoakPlayer
         if (double.IsNaN(m._Value) || double.IsInfinity(m._Value) || m._Value < 0) Fail("money is " + m._Value.ToString(CultureInfo.InvariantCulture) + "e" + m._ZeroCount);
     }
 
+    /// <summary>Every 50th trip runs at 60 frames a second throughout, as a screen shows it, so faults of short frames late in a long session show too.</summary>
+    bool _screenPace;
+
     void Step(float frame, int count = 1)
     {
+        if (_screenPace && frame < 1f)
+        {
+            count = (int)MathF.Ceiling(count * frame * 60f);
+            frame = 1f / 60f;
+        }
         for (int i = 0; i < count; i++)
         {
             _host.Step(frame);
@@ -441,6 +451,8 @@ public sealed class SoakPlayer
         pay.ShowPopup(pick);
         Step(LongFrame);
         var before = Db.PlayerMoney;
+        _screenPace = _report.Trips % 50 == 49;
+        if (_screenPace) _report.ScreenPaceTrips++;
         pay.ButtonClick("ButtonPayChoose");
         if (!Curtain.gameObject.activeSelf) Fail("the trip to " + pick.Name + " did not start with " + before.print());
         Moved();
