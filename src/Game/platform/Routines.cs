@@ -41,8 +41,8 @@ public sealed class Coroutine : YieldInstruction
     internal static readonly Coroutine Finished = new() { Done = true };
     internal Behaviour? Owner;
     internal readonly Stack<IEnumerator> Stack = new();
-    internal float ResumeScaled = float.NegativeInfinity;
-    internal float ResumeUnscaled = float.NegativeInfinity;
+    internal double ResumeScaled = double.NegativeInfinity;
+    internal double ResumeUnscaled = double.NegativeInfinity;
     internal Coroutine? WaitingFor;
     internal Func<bool>? WaitCondition;
     internal bool WaitWhileTrue;
@@ -108,7 +108,7 @@ internal sealed class RoutineRunner
             if (value == co.WaitWhileTrue) return false;
             co.WaitCondition = null;
         }
-        return Time.time >= co.ResumeScaled && Time.unscaledTime >= co.ResumeUnscaled;
+        return Time.timeAsDouble >= co.ResumeScaled && Time.unscaledTimeAsDouble >= co.ResumeUnscaled;
     }
 
     /// <summary>Asks a wait's condition; one that throws ends its routine with a log line, not the frame.</summary>
@@ -130,8 +130,8 @@ internal sealed class RoutineRunner
 
     static void Advance(Coroutine co)
     {
-        co.ResumeScaled = float.NegativeInfinity;
-        co.ResumeUnscaled = float.NegativeInfinity;
+        co.ResumeScaled = double.NegativeInfinity;
+        co.ResumeUnscaled = double.NegativeInfinity;
         while (!co.Done)
         {
             if (co.Owner is null || co.Owner.IsDestroyed || !co.Owner.gameObject.activeInHierarchy)
@@ -163,10 +163,10 @@ internal sealed class RoutineRunner
                 case WaitForEndOfFrame:
                     return;
                 case WaitForSeconds w:
-                    co.ResumeScaled = Time.time + w.Seconds;
+                    co.ResumeScaled = Time.timeAsDouble + w.Seconds;
                     return;
                 case WaitForSecondsRealtime w:
-                    co.ResumeUnscaled = Time.unscaledTime + w.Seconds;
+                    co.ResumeUnscaled = Time.unscaledTimeAsDouble + w.Seconds;
                     return;
                 case Coroutine other:
                     if (other.Done) continue;
@@ -200,7 +200,7 @@ internal sealed class InvokeScheduler
         public Behaviour Owner = null!;
         public string Method = "";
         public MethodInfo Info = null!;
-        public float DueAt;
+        public double DueAt;
         public float Repeat;
         public bool Cancelled;
     }
@@ -208,7 +208,7 @@ internal sealed class InvokeScheduler
     readonly List<Pending> _pending = new();
 
     public void Add(Behaviour owner, string method, MethodInfo info, float delay, float repeat) =>
-        _pending.Add(new Pending { Owner = owner, Method = method, Info = info, DueAt = Time.time + Math.Max(0f, delay), Repeat = repeat });
+        _pending.Add(new Pending { Owner = owner, Method = method, Info = info, DueAt = Time.timeAsDouble + Math.Max(0f, delay), Repeat = repeat });
 
     public void Cancel(Behaviour owner, string? method)
     {
@@ -231,7 +231,7 @@ internal sealed class InvokeScheduler
         for (int i = 0; i < n; i++)
         {
             var p = _pending[i];
-            if (p.Cancelled || Time.time < p.DueAt) continue;
+            if (p.Cancelled || Time.timeAsDouble < p.DueAt) continue;
             if (p.Owner.IsDestroyed) { p.Cancelled = true; continue; }
             if (p.Repeat > 0f) p.DueAt += p.Repeat;
             else p.Cancelled = true;

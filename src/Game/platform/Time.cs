@@ -8,8 +8,13 @@ public static class Time
 {
     public static float deltaTime { get; private set; }
     public static float unscaledDeltaTime { get; private set; }
-    public static float time { get; private set; }
-    public static float unscaledTime { get; private set; }
+    // The clocks add up in double precision: a float sum stops taking a 60th of a second after
+    // about six days, and an idle game may be left running that long.
+    static double _time, _unscaledTime;
+    public static float time => (float)_time;
+    public static float unscaledTime => (float)_unscaledTime;
+    public static double timeAsDouble => _time;
+    public static double unscaledTimeAsDouble => _unscaledTime;
     public static int frameCount { get; private set; }
     public static float realtimeSinceStartup => unscaledTime;
 
@@ -26,8 +31,8 @@ public static class Time
         if (unscaledDt < 0f || float.IsNaN(unscaledDt)) unscaledDt = 0f;
         unscaledDeltaTime = unscaledDt;
         deltaTime = unscaledDt * _timeScale;
-        unscaledTime += unscaledDt;
-        time += deltaTime;
+        _unscaledTime += unscaledDt;
+        _time += deltaTime;
         frameCount++;
     }
 
@@ -35,8 +40,8 @@ public static class Time
     {
         deltaTime = 0f;
         unscaledDeltaTime = 0f;
-        time = 0f;
-        unscaledTime = 0f;
+        _time = 0;
+        _unscaledTime = 0;
         frameCount = 0;
         _timeScale = 1f;
     }

@@ -162,7 +162,8 @@ public sealed class PrefabFishAquarium : Behaviour
         bool over = inside && !EventSystem.PointerOverInterface();
         if (HoverEffect is not null && HoverEffect.activeSelf != over) HoverEffect.SetActive(over);
 
-        if (input.GetMouseButtonDown(0) && inside)
+        // A press that lands on the interface (a popup's button) is not the fish's, even when the popup is gone by its release.
+        if (input.GetMouseButtonDown(0) && over)
         {
             _pressed = true;
             _pressAt = input.PointerPosition;

@@ -200,11 +200,9 @@ public static class ShopLayout
         title.bold = true;
         popup.ButtonClose = UiKit.Button("ButtonClose", bg, popup, new Vector2(26f, 26f), new Vector2(258f, 128f), "X", UiKit.Red, 13f);
 
-        // The tiles start well below the title: the first-run arrow comes down onto the first
-        // tile between the two, and must not cover the question.
-        var viewport = UiKit.Rect("Viewport", bg, new Vector2(540f, 222f), new Vector2(0f, 76f));
+        var viewport = UiKit.Rect("Viewport", bg, new Vector2(540f, 235f), new Vector2(0f, 112f));
         viewport.pivot = new Vector2(0.5f, 1f);
-        viewport.anchoredPosition = new Vector2(0f, 76f);
+        viewport.anchoredPosition = new Vector2(0f, 112f);
         viewport.gameObject.AddComponent<UIImage>().color = PColor.clear;
         viewport.gameObject.AddComponent<RectMask>();
         var content = UiKit.Rect("ContentPrefabLocation", viewport, new Vector2(540f, 205f), Vector2.Zero, new Vector2(0.5f, 1f));

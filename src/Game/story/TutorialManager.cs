@@ -484,7 +484,7 @@ public sealed class TutorialManager : Behaviour, ITutorial
     /// <summary>
     /// The arrow stands a step's distance above the button's centre, which over a short button in a
     /// list is above the row before. The drawn point comes down to the button's own top edge; where
-    /// the picture would still lie on another button (the row above), it turns over and points up
+    /// the picture would still lie on another button (the row above) or a label, it turns over and points up
     /// at the button from below.
     /// </summary>
     void LowerTip(GameObject? button)
@@ -509,7 +509,7 @@ public sealed class TutorialManager : Behaviour, ITutorial
         tip.anchoredPosition = new Vector2(0f, tip.anchoredPosition.Y - TipGap);
     }
 
-    /// <summary>Whether the arrow's picture, anywhere in its bob, lies on a shown button of the target's panel other than the target.</summary>
+    /// <summary>Whether the arrow's picture, anywhere in its bob, lies on a shown button or label of the target's panel outside the target.</summary>
     bool LiesOnAnotherButton(RectTransform tip, GameObject target)
     {
         var arrowCanvas = RootCanvas(tip);
@@ -526,7 +526,7 @@ public sealed class TutorialManager : Behaviour, ITutorial
         {
             var t = stack.Pop();
             if (!t.gameObject.activeInHierarchy || ReferenceEquals(t, target.transform)) continue;
-            if (t is RectTransform rt && t.gameObject.GetComponent<GenericButtonBehaviour>() is not null)
+            if (t is RectTransform rt && (t.gameObject.GetComponent<GenericButtonBehaviour>() is not null || IsShownLabel(t.gameObject)))
             {
                 var other = ScreenRect(canvas, rt);
                 if (other.Min.X < picture.Max.X && picture.Min.X < other.Max.X && other.Min.Y < picture.Max.Y && picture.Min.Y < other.Max.Y)
@@ -536,6 +536,9 @@ public sealed class TutorialManager : Behaviour, ITutorial
         }
         return false;
     }
+
+    /// <summary>A label with something to read: the arrow must not hide it either (the list's question above its first tile).</summary>
+    static bool IsShownLabel(GameObject go) => go.GetComponent<UIText>() is { enabled: true } label && !string.IsNullOrWhiteSpace(label.text);
 
     /// <summary>The popup the target belongs to, or its whole canvas.</summary>
     static Transform? Panel(Transform t)

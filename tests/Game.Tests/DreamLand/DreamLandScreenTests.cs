@@ -13,7 +13,7 @@ public abstract class DreamLandFixture : EngineTest
 {
     protected DreamLandFixture(List<DreamTreeEntry>? tree = null)
     {
-        Engine.Resources = new MemoryResources(new AnyResources());
+        Engine.Resources = new MemoryResources(new AnyResources(ArtSizes.Sprite));
         Calls = new SeamRecorder();
         Db = new PlayerDatabase();
         Db.Ctr();

@@ -5,20 +5,6 @@ using Game.State;
 
 namespace Game.Tests.SceneBuild;
 
-/// <summary>
-/// Every picture and sound exists, as on the desktop, so a missing one cannot hide a real error;
-/// backdrops have their painted size, since the cameras are fitted to them.
-/// </summary>
-sealed class AnyResources : IResourceProvider
-{
-    public T? Load<T>(string path) where T : class
-    {
-        if (typeof(T) == typeof(Sprite)) return (path.StartsWith("Backdrop/", StringComparison.Ordinal) ? ArtSizes.Sprite(path) : new Sprite(path, 64, 64)) as T;
-        if (typeof(T) == typeof(AudioClip)) return new AudioClip(path, 0.01f) as T;
-        return null;
-    }
-}
-
 /// <summary>The whole game scene, built as the desktop builds it, run headless.</summary>
 public abstract class GameSceneTest : EngineTest
 {
@@ -26,7 +12,7 @@ public abstract class GameSceneTest : EngineTest
     protected GameSceneTest(int width = 1280, int height = 720, bool tutorialDone = true)
     {
         Engine.Screen = new FixedScreen(width, height);
-        Engine.Resources = new MemoryResources(new AnyResources());
+        Engine.Resources = new MemoryResources(new AnyResources(ArtSizes.Sprite));
         Scene = Host.Scene;
         Scene.Builder = GameScene.Build;
         Scene.Build();

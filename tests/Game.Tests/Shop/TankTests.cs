@@ -192,9 +192,11 @@ public sealed class TankTests : ShopLifeTest
     }
 
     [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void Hovering_outlines_a_fish_and_a_click_opens_its_information_unless_the_interface_covers_it(bool covered, bool opens)
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    // A press on a popup's button that closes the popup is no click on the fish behind it.
+    [InlineData(true, true, false)]
+    public void Hovering_outlines_a_fish_and_a_click_opens_its_information_unless_the_interface_covers_it(bool covered, bool coverGoneByRelease, bool opens)
     {
         var cameras = Game.Framework.Layouts.ViewsLayout.Cameras();
         Own(0, 0);
@@ -204,10 +206,11 @@ public sealed class TankTests : ShopLifeTest
         Host.Step();
         var fish = Shown(tank).Single();
         fish.StopAllCoroutines();
+        GameObject? cover = null;
         if (covered)
         {
-            var canvas = Game.Framework.Layouts.UiKit.Canvas("Cover", null, 50, CameraManager.LayerInterface);
-            Game.Framework.Layouts.UiKit.Stretched("Panel", canvas.transform).gameObject.AddComponent<UIImage>();
+            cover = Game.Framework.Layouts.UiKit.Canvas("Cover", null, 50, CameraManager.LayerInterface).gameObject;
+            Game.Framework.Layouts.UiKit.Stretched("Panel", cover.transform).gameObject.AddComponent<UIImage>();
         }
         var centre = fish.transform.TransformPoint(new System.Numerics.Vector3(fish.ColliderOffset, 0f));
         var s = cameras.MainCamera!.WorldToScreenPoint(centre);
@@ -218,6 +221,7 @@ public sealed class TankTests : ShopLifeTest
 
         Host.Input.SetPrimaryButton(true);
         Host.Step();
+        if (coverGoneByRelease) cover!.SetActive(false);
         Host.Input.SetPrimaryButton(false);
         Host.Step();
         Assert.Equal(opens, popup.gameObject.activeSelf);

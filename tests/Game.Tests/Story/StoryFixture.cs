@@ -37,7 +37,7 @@ public abstract class StoryFixture : EngineTest
     protected StoryFixture(int? storedTutorialState = 1000)
     {
         Engine.Screen = new FixedScreen(1280, 720);
-        Engine.Resources = new MemoryResources(new AnyResources());
+        Engine.Resources = new MemoryResources(new AnyResources(ArtSizes.Sprite));
         new GameObject("BossManager").AddComponent<BossManager>();
         var cameras = ViewsLayout.Cameras();
         Shop = new GameObject("ViewAquarium") { layer = CameraManager.LayerAquarium };
