@@ -131,6 +131,10 @@ public sealed class DemoDriver : Behaviour
             case "dreamtree":
                 DreamTreeDemo();
                 break;
+            case "dreamtreeout":
+                // The same tree zoomed out to 0.4 and left so, every node on screen, for measuring frame times.
+                if (_frame <= 240) DreamTreeDemo();
+                break;
             case "results":
                 ResultsDemo.Results(_frame, StartFrame);
                 if (_frame == StartFrame + 200) ResultsDemo.CloseCatch();

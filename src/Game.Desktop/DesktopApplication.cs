@@ -33,9 +33,12 @@ public sealed class DesktopApplication : IApplicationHost
         set
         {
             _targetFrameRate = value;
-            Raylib.SetTargetFPS(value > 0 ? value : 60);
+            Raylib.SetTargetFPS(Uncapped ? 0 : value > 0 ? value : 60);
         }
     }
+
+    /// <summary>Measuring only: frames are not held back whatever rate the game asks for.</summary>
+    public bool Uncapped { get; init; }
 
     public int SleepTimeout { get; set; }
 

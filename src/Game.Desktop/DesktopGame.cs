@@ -86,7 +86,7 @@ public sealed class DesktopGame
         // raylib saves F12 screenshots into the working folder; make that the data folder, never the player's.
         Environment.CurrentDirectory = dataDir;
 
-        var app = new DesktopApplication();
+        var app = new DesktopApplication { Uncapped = _options.Uncapped };
         Engine.App = app;
         // Ctrl+C or a polite kill closes the game like its window, so quitting handlers still run.
         // A second one while quitting is stuck ends the process the usual way.
@@ -142,8 +142,11 @@ public sealed class DesktopGame
     {
         bool focused = window.App.IsFocused;
         bool? shotSaved = null;
+        var times = _options.FrameLog is int every ? new FrameTimes(every) : null;
+        window.Times = times;
         while (true)
         {
+            times?.BeginFrame();
             if (Raylib.WindowShouldClose() || window.App.QuitRequested) break;
             if (_options.Frames is int max && window.Frames >= max) break;
             bool last = _options.Frames is int n && window.Frames == n - 1;
@@ -152,6 +155,7 @@ public sealed class DesktopGame
             window.Input.Read(Engine.Input);
             Engine.Input.BeginFrame();
             window.Scene.RunFrame(dt);
+            times?.EndStage(FrameTimes.Stage.Update);
 
             bool nowFocused = window.App.IsFocused;
             if (nowFocused != focused)
@@ -165,6 +169,7 @@ public sealed class DesktopGame
             if (saved is not null) shotSaved = saved;
             if (window.Frames == 0) LogStartTime();
             window.Frames++;
+            times?.EndFrame(window.Frames, window.QuadCount, ParticlesRenderer.Shared.Count);
         }
         return shotSaved;
     }
@@ -196,6 +201,8 @@ public sealed class DesktopGame
         public InputReader Input { get; }
         public Scene Scene { get; }
         public int Frames { get; set; }
+        public FrameTimes? Times { get; set; }
+        public int QuadCount => _renderer.QuadCount;
 
         public Window(DesktopApplication app, Action<Scene> buildScene, Task<Fonts.Prepared> fonts, string dataDir)
         {
@@ -231,10 +238,13 @@ public sealed class DesktopGame
             _list.Build(Scene);
             _renderer.Prepare(_list);
             ParticlesRenderer.Shared.Prepare(Scene);
+            Times?.EndStage(FrameTimes.Stage.Build);
             Raylib.BeginDrawing();
             _renderer.Draw(_list, _particlePass);
             bool? saved = screenshotPath is null ? null : SaveScreenshot(screenshotPath);
+            Times?.EndStage(FrameTimes.Stage.Draw);
             Raylib.EndDrawing();
+            Times?.EndStage(FrameTimes.Stage.Present);
             return saved;
         }
 

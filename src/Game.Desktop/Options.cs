@@ -13,6 +13,10 @@ public sealed class Options
     public bool FixedDeltaTime { get; private set; }
     public int? Seed { get; private set; }
     public bool ShowHelp { get; private set; }
+    /// <summary>No frame cap: for measuring how fast a view can be drawn.</summary>
+    public bool Uncapped { get; private set; }
+    /// <summary>Log frame-time figures every this many frames (null: never).</summary>
+    public int? FrameLog { get; private set; }
 
     public const string Usage =
         "Usage: Game.Desktop [options]\n" +
@@ -22,6 +26,8 @@ public sealed class Options
         "  --windowed WxH      window size (default 1280x720)\n" +
         "  --fixed-dt          advance every frame by exactly 1/60 s\n" +
         "  --seed N            seed of the random source\n" +
+        "  --uncapped          draw as fast as possible (no 60 frames a second cap)\n" +
+        "  --frame-log N       log frame times (update, draw, present) every N frames\n" +
         "  --help              this text";
 
     /// <summary>Reads the flags; a malformed or unknown one throws <see cref="ArgumentException"/> with a message for the player.</summary>
@@ -69,6 +75,12 @@ public sealed class Options
                     o.Seed = seed;
                     break;
                 }
+                case "--uncapped":
+                    o.Uncapped = true;
+                    break;
+                case "--frame-log":
+                    o.FrameLog = PositiveInt(Value(), flag);
+                    break;
                 case "--help":
                 case "-h":
                     o.ShowHelp = true;

@@ -70,12 +70,14 @@ public sealed class Renderer
         var passes = list.Passes;
         int nextPass = 0;
         var items = list.Items;
+        var screen = new PRect(0f, 0f, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         for (int i = 0; i <= items.Count; i++)
         {
             while (passEnded is not null && nextPass < passes.Count && passes[nextPass].End == i)
             {
                 FlushText();
                 SetClip(default);
+                SetBlend(false);
                 passEnded(passes[nextPass++]);
             }
             if (i == items.Count) break;
@@ -85,6 +87,9 @@ public sealed class Renderer
                 FlushText();
                 SetClip(item.Clip);
             }
+            // A quad wholly outside the window or its clip draws nothing; sparing it spares the
+            // rasteriser its setup (a deep fishing field is mostly off screen).
+            if (item.Kind != DrawKind.Text && Outside(item, screen)) continue;
             switch (item.Kind)
             {
                 case DrawKind.Text:
@@ -102,8 +107,18 @@ public sealed class Renderer
             }
         }
         FlushText();
+        SetBlend(false);
         if (_clip.width > 0) Raylib.EndScissorMode();
         _clip = default;
+    }
+
+    /// <summary>True when the item's quad lies wholly outside the window, or outside its clip.</summary>
+    static bool Outside(in DrawItem item, PRect screen)
+    {
+        var b = Bounds(item);
+        if (b.xMax < screen.xMin || b.xMin > screen.xMax || b.yMax < screen.yMin || b.yMin > screen.yMax) return true;
+        var c = item.Clip;
+        return c.width > 0f && (b.xMax < c.xMin || b.xMin > c.xMax || b.yMax < c.yMin || b.yMin > c.yMax);
     }
 
     void SetClip(PRect clip)
@@ -167,7 +182,22 @@ public sealed class Renderer
             if (w / MathF.Max(h, 1e-4f) > aspect) { float nw = h * aspect; (tl, bl, br, tr) = f.Sub((w - nw) * 0.5f, 0, nw, h); }
             else { float nh = w / aspect; (tl, bl, br, tr) = f.Sub(0, (h - nh) * 0.5f, w, nh); }
         }
-        RegionQuad(region, tl, bl, br, tr, flipX, flipY, ToRaylib(item.Color));
+        var color = ToRaylib(item.Color);
+        // Blending an opaque picture changes nothing but costs the rasteriser a read and a mix per pixel.
+        SetBlend(color.A == 255 && region.OwnTexture is null && SpriteOpacity.IsOpaque(region));
+        RegionQuad(region, tl, bl, br, tr, flipX, flipY, color);
+    }
+
+    bool _blendOff;
+
+    /// <summary>Blending on or off from here on; the quads queued so far are drawn first, as the change applies to the whole batch.</summary>
+    void SetBlend(bool off)
+    {
+        if (off == _blendOff) return;
+        Rlgl.DrawRenderBatchActive();
+        if (off) Rlgl.DisableColorBlend();
+        else Rlgl.EnableColorBlend();
+        _blendOff = off;
     }
 
     // ---- panels ----
@@ -203,6 +233,7 @@ public sealed class Renderer
 
     void DrawPanel(in DrawItem item)
     {
+        SetBlend(false);
         var img = item.Image;
         var f = new Frame(item);
         if (f.Width <= 0f || f.Height <= 0f) return;
@@ -315,6 +346,7 @@ public sealed class Renderer
 
     void FlushText()
     {
+        if (_pendingText.Count > 0) SetBlend(false);
         foreach (var item in _pendingText) DrawText(item);
         _pendingText.Clear();
         _pendingBounds.Clear();

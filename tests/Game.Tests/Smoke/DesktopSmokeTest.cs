@@ -107,6 +107,21 @@ public sealed class DesktopSmokeTest : IDisposable
         Assert.True(Array.FindLastIndex(log, l => l.Contains("savegame successful", StringComparison.Ordinal)) > failed, "The game was not saved on quitting.");
     }
 
+    [DesktopFact]
+    public void Measuring_uncapped_logs_the_frame_times_every_n_frames_with_their_stages()
+    {
+        var (exit, _, stderr, log) = RunProgram("--frames", "130", "--uncapped", "--frame-log", "60", "--data-dir", _dir, "--fixed-dt", "--seed", "1");
+
+        Assert.True(exit == 0, "The desktop program exited with " + exit + ".\n" + stderr);
+        var lines = log.Where(l => l.Contains("Frame times to frame", StringComparison.Ordinal)).ToList();
+        // 130 frames make two full windows of 60; the last 10 frames are not reported.
+        Assert.Equal(2, lines.Count);
+        Assert.Contains("frame 60:", lines[0]);
+        Assert.Contains("frame 120:", lines[1]);
+        foreach (var stage in new[] { "update ", "build ", "draw ", "present ", "processor time " })
+            Assert.Contains(stage, lines[1]);
+    }
+
     /// <summary>Runs the built program under the (virtual) display with a silent sound device; its exit code, output and log lines.</summary>
     (int Exit, string Stdout, string Stderr, string[] Log) RunProgram(params string[] args)
     {
