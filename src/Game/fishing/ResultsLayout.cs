@@ -36,6 +36,7 @@ public static class ResultsLayout
     {
         var getFish = GetFish(canvas);
         var location = LocationEXP(canvas);
+        BringFishAgainOver(location, canvas);
         var credits = Credits(canvas);
         return new Built(getFish, location, credits);
     }
@@ -173,8 +174,6 @@ public static class ResultsLayout
     static PopupLocationEXP LocationEXP(Transform canvas)
     {
         var root = UiKit.ModalRoot("PopupLocationEXP", canvas);
-        // The fishing view's fish-again button stands beside this popup and must stay clickable.
-        root.GetComponent<UIImage>()!.raycastTarget = false;
         var size = new Vector2(310f, 206f);
         var effect = UiKit.Rect("bg_effect", root, size);
         UiKit.Panel(effect, new PColor(1f, 0.97f, 0.8f, 0.5f), 12f, 0f, hits: false);
@@ -234,6 +233,19 @@ public static class ResultsLayout
         effect.gameObject.SetActive(false);
         levelUp.gameObject.SetActive(false);
         return popup;
+    }
+
+    /// <summary>
+    /// The fishing view's fish-again button is offered beside the location result: it moves to the
+    /// shared canvas just after the popup, so it is drawn and hit above the popup's shade and under
+    /// the chat bubble and the tooltip. It stays the fishing view's to show and hide.
+    /// </summary>
+    static void BringFishAgainOver(PopupLocationEXP popup, Transform canvas)
+    {
+        if (EngineFishingGame.SharedEngineFishingGame?.ButtonFishAgain?.transform.parent is not { } holder) return;
+        holder.SetParent(canvas, false);
+        holder.SetSiblingIndex(popup.transform.GetSiblingIndex() + 1);
+        CameraManager.SetLayerRecursively(holder.gameObject, canvas.gameObject.layer);
     }
 
     // ---- credits ----
