@@ -183,6 +183,7 @@ public sealed class DemoDriver : Behaviour
                     edb.SetSaveObject("Level_MaxDepth", 99, ObjectSaved.enumCategory.PlayerProgress);
                     edb.SetSaveObject("Level_MaxFishing", 40, ObjectSaved.enumCategory.PlayerProgress);
                     edb.SetSaveObject("GameOverDone", 0, ObjectSaved.enumCategory.PlayerProgress);
+                    edb.SetSaveObject("ShowTextMovingLine", 5, ObjectSaved.enumCategory.PlayerProgress);
                     edb.PlayerMoney = 2e14;
                     edb.Playtime = 9 * 3600 + 41 * 60 + 7;
                     for (int i = 0; i < edb.ArrayLocation.Count; i++)
@@ -192,6 +193,9 @@ public sealed class DemoDriver : Behaviour
                         l.Level = Math.Max(l.Level, 5 + i);
                         edb.SetSaveObject(l.Name + "_ChatZelki", 99, ObjectSaved.enumCategory.PlayerProgress);
                     }
+                    // A shop that has been running a while: a few species in the tank, customers coming.
+                    foreach (var fish in edb.ArrayLocation[0].ArrayFish.GetRange(0, 3)) edb.GetFishByFish(fish);
+                    edb.SetSaveObject("Level_CustomerPerMinute", 12, ObjectSaved.enumCategory.PlayerProgress);
                     edb.CalculateMoneyPerCustomer();
                     edb.CalculateCustomerPerMinute();
                 }

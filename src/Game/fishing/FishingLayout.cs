@@ -22,6 +22,12 @@ public static class FishingLayout
     /// <summary>The power bar's sweep speed, canvas units per second (a sweep end to end in under a second).</summary>
     public const float BarSpeed = 150f;
     public const float SceneryWidth = 6.4f;
+    /// <summary>
+    /// The spot the uncle's reunion places are local to: from it, his place in view puts his head
+    /// and shoulders out of the hatch of the bathysphere afloat beside the bow, and his place out of
+    /// view keeps him down inside it.
+    /// </summary>
+    public static readonly Vector3 DovedSpot = new(0.235f, 0.07f, 0f);
 
     public static EngineFishingGame Build(CameraManager cameras, JoystickManager? joystick = null)
     {
@@ -52,6 +58,7 @@ public static class FishingLayout
 
         var boat = Boat(t, out var bait);
         FishField(t);
+        Child("DovedSpot", t, DovedSpot);
         var waveFront = Waves("Wave_Front", t, "Fishing_Game/WaveFront", WaterLine - 0.01f, "Foreground", 0, 0f);
 
         var game = view.AddComponent<EngineFishingGame>();

@@ -145,9 +145,13 @@ public sealed class HolderGameOver : Behaviour, IEnding
         return inside;
     }
 
-    /// <summary>The bathysphere is at the boat: the owner steps out to meet her uncle, who comes on screen.</summary>
-    public static void StartReunion()
+    /// <summary>
+    /// The bathysphere is at the boat: the owner steps out to meet her uncle, who comes up in the
+    /// sphere's hatch; his face leaves the window as he does.
+    /// </summary>
+    public static void StartReunion(Transform? picture = null)
     {
+        picture?.Find(DovedInsideName)?.gameObject.SetActive(false);
         var characters = Views.Characters;
         characters.ShowZelkiInsideBoat();
         characters.WalkToOutsideBoat(characters.ChatMeetDoved_1);

@@ -16,6 +16,11 @@ public sealed class PrefabFishGame : Behaviour
 {
     public const string DovedInsideName = HolderGameOver.DovedInsideName;
     public const int BathysphereWeight = 1000;
+    /// <summary>
+    /// Where the lifted bathysphere comes to rest, local to the field (whose origin is the rod tip):
+    /// afloat beside the boat's bow, its keel at the water line, clear of the owner where she talks.
+    /// </summary>
+    public static readonly Vector3 BathysphereAtBoat = new(-0.5f, 0.2f, 0f);
 
     public SpriteRenderer? ThisSprite;
     public Animator? ThisSpriteAnimator;
@@ -241,7 +246,7 @@ public sealed class PrefabFishGame : Behaviour
         float delay = 0.3f + 0.3f * n;
         if (IsBathysphere)
         {
-            gameObject.MoveTo(new Vector3(-0.52f, 0.6f, 0f), delay, DoneMove);
+            gameObject.MoveTo(BathysphereAtBoat, delay, DoneMove);
             return;
         }
         float x = Misc.Random(-1.7f, 1.7f);
@@ -270,7 +275,7 @@ public sealed class PrefabFishGame : Behaviour
         else if (IsBathysphere)
         {
             // The sphere stays at the boat with the uncle inside while the two talk.
-            HolderGameOver.StartReunion();
+            HolderGameOver.StartReunion(ThisSprite?.transform);
             return;
         }
         else if (ThisFish is not null)

@@ -20,7 +20,8 @@ public static class ResultsLayout
     public const int CreditsOrder = 5;
     public const float RowWidth = 292f;
     public const float RowHeight = 54f;
-    public const float CreditsBarHeight = 52f;
+    /// <summary>Tall enough to cover the load counter in the top corner.</summary>
+    public const float CreditsBarHeight = 62f;
     /// <summary>Where the first credit line waits, just above the top edge of the 360-unit canvas.</summary>
     const float CreditsFirstY = 215f;
 

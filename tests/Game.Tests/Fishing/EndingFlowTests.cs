@@ -90,7 +90,8 @@ public class EndingFlowTests : GameSceneTest
         Assert.False(Credits.gameObject.activeSelf);
         Assert.False(Credits.IsActive);
         Host.RunSeconds(0.5f);
-        Assert.True(Vector3.Distance(new Vector3(-0.52f, 0.6f, 0f), Sphere.transform.localPosition) < 1e-4f, "the sphere is not at the boat");
+        Assert.True(Vector3.Distance(PrefabFishGame.BathysphereAtBoat, Sphere.transform.localPosition) < 1e-4f, "the sphere is not at the boat");
+        Assert.False(Sphere.ThisSprite!.transform.Find(HolderGameOver.DovedInsideName)!.gameObject.activeSelf);
         Assert.True(Sphere.gameObject.activeSelf);
         Assert.True(Vector3.Distance(doved.DovedOnScreen, doved.transform.localPosition) < 1e-4f, "the uncle is not in view");
         Assert.False(Views.Results.IsOpen);
