@@ -195,6 +195,73 @@ public sealed class DemoDriver : Behaviour
             case "savestorm":
                 SaveStormDemo.Frame(_frame);
                 break;
+            case "ending":
+            {
+                // The story's end as a late player meets it: every location open, a line that reaches
+                // 100 m, a full cast at Challenger Deep, the bathysphere hooked at the bottom and lifted
+                // under the credits, the reunion read line by line, and the curtain back to the shop.
+                // A status line a second in the log tells the frames of each moment.
+                var edb = PlayerDatabase.SharedPlayerDatabase;
+                if (edb is null) break;
+                var deep = edb.ArrayLocation.Find(l => l.Name == "Challenger Deep");
+                if (_frame == 1)
+                {
+                    edb.SetSaveObject("TutorialState", 1000, ObjectSaved.enumCategory.PlayerProgress);
+                    Views.Tutorial.StartTutorial();
+                    edb.SetSaveObject("Level_MaxDepth", 99, ObjectSaved.enumCategory.PlayerProgress);
+                    edb.SetSaveObject("Level_MaxFishing", 40, ObjectSaved.enumCategory.PlayerProgress);
+                    edb.SetSaveObject("GameOverDone", 0, ObjectSaved.enumCategory.PlayerProgress);
+                    edb.SetSaveObject("ShowTextMovingLine", 5, ObjectSaved.enumCategory.PlayerProgress);
+                    edb.PlayerMoney = 2e14;
+                    edb.Playtime = 9 * 3600 + 41 * 60 + 7;
+                    for (int i = 0; i < edb.ArrayLocation.Count; i++)
+                    {
+                        var l = edb.ArrayLocation[i];
+                        l.IsUnlocked = true;
+                        l.Level = Math.Max(l.Level, 5 + i);
+                        edb.SetSaveObject(l.Name + "_ChatZelki", 99, ObjectSaved.enumCategory.PlayerProgress);
+                    }
+                    // A shop that has been running a while: a few species in the tank, customers coming.
+                    foreach (var fish in edb.ArrayLocation[0].ArrayFish.GetRange(0, 3)) edb.GetFishByFish(fish);
+                    edb.SetSaveObject("Level_CustomerPerMinute", 12, ObjectSaved.enumCategory.PlayerProgress);
+                    edb.CalculateMoneyPerCustomer();
+                    edb.CalculateCustomerPerMinute();
+                }
+                if (_frame == StartFrame && deep is not null)
+                {
+                    if (Game.Shop.PopupContinueLocation.SharedPopupContinueLocation is { } pay)
+                    {
+                        pay.SelectedLocation = deep;
+                        pay.PayAndStart();
+                    }
+                    else PopupTransition.SharedPopupTransition?.ChangeSceneFishing(deep);
+                }
+                // The bar held at its right end, then the tap: the deepest cast the line allows.
+                if (Game.Fishing.EngineFishingGame.SharedEngineFishingGame is { IsWavingBoat: true, boxFishingBar: { } full })
+                {
+                    if (full.speed != 0f)
+                    {
+                        full.speed = 0f;
+                        full.elapsedTime = full.rightPosition.X - full.leftPosition.X;
+                    }
+                    else if (full.transform.localPosition.X >= full.rightPosition.X - 0.5f) Views.Fishing.FuncClick();
+                }
+                // Each reunion line is read a moment, then clicked on.
+                if (Views.Characters.DovedPosition is not null && PopupChat.SharedPopupChat is { CanClick: true } talk && ++_readFrames >= 40)
+                {
+                    _readFrames = 0;
+                    talk.ClickPopupChat();
+                }
+                if (_frame % 60 == 0)
+                {
+                    var bait = Game.Fishing.PrefabBoat.CachedFishingBaitPosition;
+                    Debug.Log($"Ending demo frame {_frame}: view {PopupTransition.SharedPopupTransition?.sceneName}, bait y {bait.Y:0.0}, " +
+                        $"hooked {Game.Fishing.HolderFishGame.SharedHolderFishGame?.CaughtBathysphere}, credits {Views.Ending.IsActive}, " +
+                        $"uncle {Views.Characters.DovedPosition is not null}, chat {PopupChat.SharedPopupChat?.gameObject.activeSelf}, " +
+                        $"ended {edb.GetIntSaveObject("GameOverDone")}");
+                }
+                break;
+            }
             case "chat":
                 if (_frame == StartFrame)
                     PopupChat.SharedPopupChat?.ShowPopupChat(

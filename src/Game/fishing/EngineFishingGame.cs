@@ -323,6 +323,7 @@ public sealed class EngineFishingGame : Behaviour, IFishingView
     public void GetBathysphere()
     {
         ResetCameraToSurface();
+        HideTextLeftRight();
         int n = 0;
         foreach (var fish in CapturedFish)
         {

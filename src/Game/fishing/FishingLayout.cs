@@ -10,7 +10,7 @@ namespace Game.Fishing;
 /// The fishing view built in code: sky, waves, the surface sea and walls, the depth segments, the
 /// weather, the boat with its rod, line and bait, the fish field's pool, and the trip's interface
 /// (load counter and gauge, power bar, steering hint, fish-again button) on a canvas of the fishing
-/// camera. The rod tip, the bait's space and the field's space share one origin, half a unit above
+/// camera; the fish-again button then moves over the location result (see ResultsLayout). The rod tip, the bait's space and the field's space share one origin, half a unit above
 /// the water, at x = 100.
 /// </summary>
 public static class FishingLayout
@@ -22,6 +22,12 @@ public static class FishingLayout
     /// <summary>The power bar's sweep speed, canvas units per second (a sweep end to end in under a second).</summary>
     public const float BarSpeed = 150f;
     public const float SceneryWidth = 6.4f;
+    /// <summary>
+    /// The spot the uncle's reunion places are local to: from it, his place in view puts his head
+    /// and shoulders out of the hatch of the bathysphere afloat beside the bow, and his place out of
+    /// view keeps him down inside it.
+    /// </summary>
+    public static readonly Vector3 DovedSpot = new(0.235f, 0.07f, 0f);
 
     public static EngineFishingGame Build(CameraManager cameras, JoystickManager? joystick = null)
     {
@@ -52,6 +58,7 @@ public static class FishingLayout
 
         var boat = Boat(t, out var bait);
         FishField(t);
+        Child("DovedSpot", t, DovedSpot);
         var waveFront = Waves("Wave_Front", t, "Fishing_Game/WaveFront", WaterLine - 0.01f, "Foreground", 0, 0f);
 
         var game = view.AddComponent<EngineFishingGame>();
@@ -304,7 +311,8 @@ public static class FishingLayout
         game.HolderTextMovingLine = hint.gameObject;
         game.TextMovingLine = hintText;
 
-        // Fish again: slides in from beyond the right edge, with the trip's price.
+        // Fish again: slides in from beyond the right edge, with the trip's price. The results move
+        // its holder onto the shared canvas, over the location result's shade.
         var againHolder = UiKit.Rect("HolderFishAgain", c, new Vector2(10f, 10f), new Vector2(0f, -40f), new Vector2(1f, 0.5f));
         var again = UiKit.Button("ButtonFishAgain", againHolder, null, new Vector2(104f, 46f), Vector2.Zero, null, UiKit.Teal);
         var againRt = (RectTransform)again.transform;

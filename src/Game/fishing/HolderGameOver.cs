@@ -23,6 +23,9 @@ public sealed class HolderGameOver : Behaviour, IEnding
     public const float ScrollEnd = -7100f;
     public const string GameOverDoneKey = "GameOverDone";
     public const string DovedInsideName = "DovedInside";
+    public const string DovedInsidePath = "Prefab/PrefabDovedInsideSphere";
+    /// <summary>The window's centre below the sphere picture's centre.</summary>
+    const float WindowDrop = -0.0475f;
 
     public GameObject? black_top;
     public GameObject? black_bot;
@@ -106,32 +109,49 @@ public sealed class HolderGameOver : Behaviour, IEnding
         Seams.UnlockAchievement(AchievementManager.ACH_Happy_Ending);
     }
 
-    /// <summary>The uncle's small idle figure, a child "DovedInside" of the bathysphere's picture.</summary>
+    /// <summary>
+    /// The uncle's face in the bathysphere's window, a child "DovedInside" of its picture: a copy of
+    /// the template when the resources hold one, else built from the window picture.
+    /// </summary>
     public static GameObject ShowDovedInside(Transform picture)
     {
         var old = picture.Find(DovedInsideName);
-        if (old is not null) Destroy(old.gameObject);
-        var inside = GameObject.Create(DovedInsideName, picture);
-        inside.layer = picture.gameObject.layer;
+        if (old is not null) DestroyImmediate(old.gameObject);
+        var inside = Resources.Load<GameObject>(DovedInsidePath) is { } template
+            ? Instantiate(template, picture)
+            : MakeDovedInside(picture);
+        inside.name = DovedInsideName;
         inside.transform.localScale = Vector3.One;
         inside.transform.localPosition = picture.localPosition;
-        var figure = GameObject.Create("Figure", inside.transform);
-        figure.layer = inside.layer;
-        var renderer = figure.AddComponent<SpriteRenderer>();
-        renderer.sprite = AssetManager.GetSprite("Zelki/Doved_Idle");
-        // Drawn over the bathysphere, in its window: about two fifths of the sphere's height.
-        renderer.sortingLayerName = "CaughtFish";
-        renderer.sortingOrder = 10;
-        float sphereHeight = picture.GetComponent<SpriteRenderer>()?.sprite?.size.Y ?? 0.8f;
-        float figureHeight = renderer.sprite?.size.Y ?? 0f;
-        float scale = figureHeight > 0f ? 0.4f * sphereHeight / figureHeight : 1f;
-        figure.transform.localScale = new Vector3(scale, scale, 1f);
         return inside;
     }
 
-    /// <summary>The bathysphere is at the boat: the owner steps out to meet her uncle, who comes on screen.</summary>
-    public static void StartReunion()
+    static GameObject MakeDovedInside(Transform picture)
     {
+        var inside = GameObject.Create(DovedInsideName, picture);
+        inside.layer = picture.gameObject.layer;
+        var face = GameObject.Create("Face", inside.transform);
+        face.layer = inside.layer;
+        // The window sits a little below the sphere's middle.
+        face.transform.localPosition = new Vector3(0f, WindowDrop, 0f);
+        var renderer = face.AddComponent<SpriteRenderer>();
+        renderer.sprite = AssetManager.GetSprite("Fishing_Game/DovedInside");
+        // One step over the sphere, on its layer, so it goes along when the sphere's layer changes.
+        if (picture.GetComponent<SpriteRenderer>() is { } sphere)
+        {
+            renderer.sortingLayerName = sphere.sortingLayerName;
+            renderer.sortingOrder = sphere.sortingOrder + 1;
+        }
+        return inside;
+    }
+
+    /// <summary>
+    /// The bathysphere is at the boat: the owner steps out to meet her uncle, who comes up in the
+    /// sphere's hatch; his face leaves the window as he does.
+    /// </summary>
+    public static void StartReunion(Transform? picture = null)
+    {
+        picture?.Find(DovedInsideName)?.gameObject.SetActive(false);
         var characters = Views.Characters;
         characters.ShowZelkiInsideBoat();
         characters.WalkToOutsideBoat(characters.ChatMeetDoved_1);

@@ -14,9 +14,13 @@ namespace Game.Fishing;
 /// </summary>
 public sealed class PrefabFishGame : Behaviour
 {
-    public const string DovedInsideName = "DovedInside";
-    public const string DovedInsidePath = "Prefab/PrefabDovedInsideSphere";
+    public const string DovedInsideName = HolderGameOver.DovedInsideName;
     public const int BathysphereWeight = 1000;
+    /// <summary>
+    /// Where the lifted bathysphere comes to rest, local to the field (whose origin is the rod tip):
+    /// afloat beside the boat's bow, its keel at the water line, clear of the owner where she talks.
+    /// </summary>
+    public static readonly Vector3 BathysphereAtBoat = new(-0.5f, 0.2f, 0f);
 
     public SpriteRenderer? ThisSprite;
     public Animator? ThisSpriteAnimator;
@@ -229,30 +233,7 @@ public sealed class PrefabFishGame : Behaviour
     /// <summary>The bathysphere's catch, half a second after hooking: the uncle shows in its window.</summary>
     public void DelayedCaughtBathysphere()
     {
-        SoundManager.playAudio("GetBathsphere");
-        var particle = ParticleManager.Create("ParticleSavedEndGame", transform.position);
-        particle.transform.localScale = new Vector3(0.4f, 0.4f, 0.4f);
-        if (ThisSprite is not null && ThisSprite.transform.Find(DovedInsideName) is null)
-        {
-            var doved = Resources.Load<GameObject>(DovedInsidePath) is { } template
-                ? Instantiate(template, ThisSprite.transform)
-                : MakeDovedInside(ThisSprite);
-            doved.name = DovedInsideName;
-            doved.transform.localScale = Vector3.One;
-            doved.transform.localPosition = ThisSprite.transform.localPosition;
-        }
-        Seams.UnlockAchievement("ACH_Happy_Ending");
-    }
-
-    static GameObject MakeDovedInside(SpriteRenderer picture)
-    {
-        var go = GameObject.Create(DovedInsideName, picture.transform);
-        go.layer = picture.gameObject.layer;
-        var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = AssetManager.GetSprite("Fishing_Game/DovedInside");
-        r.sortingLayerName = picture.sortingLayerName;
-        r.sortingOrder = picture.sortingOrder + 1;
-        return go;
+        if (ThisSprite is not null) HolderGameOver.ShowSavedUncle(gameObject, ThisSprite.transform);
     }
 
     // ---- results ----
@@ -265,7 +246,7 @@ public sealed class PrefabFishGame : Behaviour
         float delay = 0.3f + 0.3f * n;
         if (IsBathysphere)
         {
-            gameObject.MoveTo(new Vector3(-0.52f, 0.6f, 0f), delay, DoneMove);
+            gameObject.MoveTo(BathysphereAtBoat, delay, DoneMove);
             return;
         }
         float x = Misc.Random(-1.7f, 1.7f);
@@ -293,9 +274,8 @@ public sealed class PrefabFishGame : Behaviour
         }
         else if (IsBathysphere)
         {
-            Views.Characters.ShowZelkiInsideBoat();
-            Views.Characters.WalkToOutsideBoat(Views.Characters.ChatMeetDoved_1);
-            Views.Characters.DovedShowOnScreen();
+            // The sphere stays at the boat with the uncle inside while the two talk.
+            HolderGameOver.StartReunion(ThisSprite?.transform);
             return;
         }
         else if (ThisFish is not null)
@@ -319,9 +299,8 @@ public sealed class PrefabFishGame : Behaviour
     void SetSortingLayer(string layer)
     {
         if (ThisSprite is null) return;
-        ThisSprite.sortingLayerName = layer;
-        foreach (var child in ThisSprite.transform.children)
-            if (child.GetComponent<SpriteRenderer>() is { } r) r.sortingLayerName = layer;
+        // The picture and whatever it carries (the uncle's face in the bathysphere).
+        foreach (var r in ThisSprite.GetComponentsInChildren<SpriteRenderer>(true)) r.sortingLayerName = layer;
     }
 
     // ---- a catch that never reached the results ----

@@ -20,7 +20,8 @@ public static class ResultsLayout
     public const int CreditsOrder = 5;
     public const float RowWidth = 292f;
     public const float RowHeight = 54f;
-    public const float CreditsBarHeight = 52f;
+    /// <summary>Tall enough to cover the load counter in the top corner.</summary>
+    public const float CreditsBarHeight = 62f;
     /// <summary>Where the first credit line waits, just above the top edge of the 360-unit canvas.</summary>
     const float CreditsFirstY = 215f;
 
@@ -36,6 +37,7 @@ public static class ResultsLayout
     {
         var getFish = GetFish(canvas);
         var location = LocationEXP(canvas);
+        BringFishAgainOver(location, canvas);
         var credits = Credits(canvas);
         return new Built(getFish, location, credits);
     }
@@ -173,8 +175,6 @@ public static class ResultsLayout
     static PopupLocationEXP LocationEXP(Transform canvas)
     {
         var root = UiKit.ModalRoot("PopupLocationEXP", canvas);
-        // The fishing view's fish-again button stands beside this popup and must stay clickable.
-        root.GetComponent<UIImage>()!.raycastTarget = false;
         var size = new Vector2(310f, 206f);
         var effect = UiKit.Rect("bg_effect", root, size);
         UiKit.Panel(effect, new PColor(1f, 0.97f, 0.8f, 0.5f), 12f, 0f, hits: false);
@@ -234,6 +234,19 @@ public static class ResultsLayout
         effect.gameObject.SetActive(false);
         levelUp.gameObject.SetActive(false);
         return popup;
+    }
+
+    /// <summary>
+    /// The fishing view's fish-again button is offered beside the location result: it moves to the
+    /// shared canvas just after the popup, so it is drawn and hit above the popup's shade and under
+    /// the chat bubble and the tooltip. It stays the fishing view's to show and hide.
+    /// </summary>
+    static void BringFishAgainOver(PopupLocationEXP popup, Transform canvas)
+    {
+        if (EngineFishingGame.SharedEngineFishingGame?.ButtonFishAgain?.transform.parent is not { } holder) return;
+        holder.SetParent(canvas, false);
+        holder.SetSiblingIndex(popup.transform.GetSiblingIndex() + 1);
+        CameraManager.SetLayerRecursively(holder.gameObject, canvas.gameObject.layer);
     }
 
     // ---- credits ----

@@ -37,12 +37,17 @@ public sealed class PrefabDoved : StoryCharacter
         if (!_shownEarly) gameObject.SetActive(false);
     }
 
-    /// <summary>His places are local to the fishing view's object, whichever object that turns out to be.</summary>
+    /// <summary>The fishing view's child his places are local to, when the view has one.</summary>
+    public const string SpotName = "DovedSpot";
+
+    /// <summary>His places are local to the fishing view's spot for him (or the view itself), whichever object that turns out to be.</summary>
     void StandBesideTheBoat()
     {
         var view = PrefabZelki.FishingView();
-        if (view is null || ReferenceEquals(transform.parent, view.transform)) return;
-        transform.SetParent(view.transform, false);
+        if (view is null) return;
+        var spot = view.transform.Find(SpotName) ?? view.transform;
+        if (ReferenceEquals(transform.parent, spot)) return;
+        transform.SetParent(spot, false);
         TakeParentLayer();
     }
 
