@@ -60,6 +60,13 @@ public class GameSceneTests
     public class Start_up : GameSceneTest
     {
         [Fact]
+        public void Every_view_connects_itself_so_no_slot_keeps_its_stand_in()
+        {
+            Host.Step();
+            Assert.Empty(Views.Unconnected());
+        }
+
+        [Fact]
         public void Builds_and_runs_two_seconds_with_no_error()
         {
             Host.Run(120);
