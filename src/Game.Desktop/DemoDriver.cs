@@ -44,6 +44,12 @@ public sealed class DemoDriver : Behaviour
     protected override void Update()
     {
         _frame++;
+        // GAME_DEMO_NO_TUTORIAL=1: a returning player's game, its tutorial finished long ago.
+        if (_frame == 1 && Environment.GetEnvironmentVariable("GAME_DEMO_NO_TUTORIAL") == "1" && PlayerDatabase.SharedPlayerDatabase is { } returning)
+        {
+            returning.SetSaveObject("TutorialState", 1000, ObjectSaved.enumCategory.PlayerProgress);
+            Views.Tutorial.StartTutorial();
+        }
         switch (_demo)
         {
             case "views":

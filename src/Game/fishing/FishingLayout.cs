@@ -44,7 +44,11 @@ public static class FishingLayout
         var parallax = Child("HolderParallax", t, new Vector3(0f, WaterLine - 0.6f, 0f));
         var templates = Child("Templates", t, Vector3.Zero);
         templates.SetActive(false);
-        var segmentTemplate = ParallaxSegment(templates.transform);
+        var segmentTemplate = ParallaxSegment(templates.transform, cameras.CameraFishingGame);
+
+        // Very wide windows see past the painted 8 units: sky and sea stretch sideways to the edges.
+        foreach (var backdrop in new[] { sky, skyGradient, seaBg })
+            Cover(backdrop, cameras.CameraFishingGame);
 
         var weather = Child("HolderParticle", t, new Vector3(0f, WaterLine + 1f, 0f));
         foreach (var name in WeatherNames)
@@ -112,22 +116,37 @@ public static class FishingLayout
         return r;
     }
 
+    /// <summary>Wave crests one unit apart, enough of them to reach both edges of a 32:9 window and more.</summary>
+    public const int WavesPerRow = 14;
+
     static EnvironmentWave Waves(string name, Transform parent, string sprite, float y, string sortingLayer, int order, float shift)
     {
         var row = Child(name, parent, new Vector3(0f, y, 0f));
-        for (int i = 0; i < 8; i++)
-            Sprite("Wave_" + i, row.transform, sprite, new Vector3(-3.5f + shift + i, 0f, 0f), sortingLayer, order);
+        float first = -(WavesPerRow - 1) * 0.5f;
+        for (int i = 0; i < WavesPerRow; i++)
+            Sprite("Wave_" + i, row.transform, sprite, new Vector3(first + shift + i, 0f, 0f), sortingLayer, order);
         return row.AddComponent<EnvironmentWave>();
     }
 
+    /// <summary>Stretches a backdrop sideways to whatever the fishing camera sees; its height stays lined up with the water.</summary>
+    static void Cover(SpriteRenderer backdrop, Camera? camera)
+    {
+        var cover = backdrop.gameObject.AddComponent<BackdropCover>();
+        cover.Camera = camera;
+        cover.WidthOnly = true;
+    }
+
     /// <summary>One depth segment, 1.8 units tall below its origin: sea, two walls on each side, two decorations.</summary>
-    static GameObject ParallaxSegment(Transform parent)
+    static GameObject ParallaxSegment(Transform parent, Camera? camera)
     {
         var segment = Child("PrefabParallaxSea", parent, Vector3.Zero);
         var s = segment.transform;
         var sea = segment.AddComponent<PrefabParallaxSea>();
         sea.SeaBg = Sprite("SeaBg", s, "Fishing_Game/SeaSegment", new Vector3(0f, -0.9f, 0f), "Background", 3);
-        Sprite("Shade", s, "Fishing_Game/SegmentShade", new Vector3(0f, -0.9f, 0f), "Background", 7).gameObject.AddComponent<DepthShade>();
+        Cover(sea.SeaBg, camera);
+        var shade = Sprite("Shade", s, "Fishing_Game/SegmentShade", new Vector3(0f, -0.9f, 0f), "Background", 7);
+        shade.gameObject.AddComponent<DepthShade>();
+        Cover(shade, camera);
         sea.Wall_1 = Sprite("Wall_1", s, "Fishing_Game/Sea_Walls_1", new Vector3(-2.15f, -0.45f, 0f), "Background", 5);
         sea.Wall_2 = Sprite("Wall_2", s, "Fishing_Game/Sea_Walls_2", new Vector3(-2.15f, -1.35f, 0f), "Background", 5);
         sea.Wall_3 = Sprite("Wall_3", s, "Fishing_Game/Sea_Walls_3", new Vector3(2.15f, -0.45f, 0f), "Background", 5, flipX: true);
