@@ -413,6 +413,12 @@ public static class ShopLayout
         var fish = Icon("IconProgress", progress, "UI/HudFish", new Vector2(14f, 12f), new Vector2(-93f, 0f));
         row.IconProgress = fish.gameObject;
         row.TextProgress = UiKit.Label("TextProgress", progress, "", 10f, new Vector2(184f, 14f), new Vector2(8f, 0f), TextAnchor.MiddleLeft, UiKit.SoftInk);
+        // Icon and numbers in a row from the left: rows without the icon start their numbers under the title.
+        var line = progress.gameObject.AddComponent<HorizontalLayoutGroup>();
+        line.childAlignment = TextAnchor.MiddleLeft;
+        line.spacing = 3f;
+        line.childControlWidth = line.childControlHeight = false;
+        line.childForceExpandWidth = line.childForceExpandHeight = false;
 
         var buyAt = new Vector2(size.X * 0.5f - 58f, 0f);
         row.ButtonUpgrade = UiKit.Button("ButtonUpgrade", rt, row, new Vector2(104f, 28f), buyAt, null, UiKit.Teal);
