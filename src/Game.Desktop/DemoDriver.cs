@@ -197,6 +197,23 @@ public sealed class DemoDriver : Behaviour
             case "savestorm":
                 SaveStormDemo.Frame(_frame);
                 break;
+            case "upgrade-poor":
+            case "upgrade-rich":
+                // The upgrade shop with too little money for anything, or far into a long game
+                // (high levels, prices in the long number names).
+                if (_frame == 2 && PlayerDatabase.SharedPlayerDatabase is { } udb)
+                {
+                    bool rich = _demo == "upgrade-rich";
+                    udb.PlayerMoney = rich ? 4.2e21 : 10;
+                    foreach (var key in new[] { "Level_MaxFishing", "Level_MaxDepth", "Level_CustomerPerMinute" })
+                        udb.SetSaveObject(key, rich ? 60 : 0, ObjectSaved.enumCategory.PlayerProgress);
+                    if (rich) udb.SetSaveObject("Level_SuperSnack", 40, ObjectSaved.enumCategory.PlayerProgress);
+                    if (rich) udb.AddDreamPearl(900);
+                    udb.CalculateMoneyPerCustomer();
+                    udb.CalculateCustomerPerMinute();
+                }
+                if (_frame == StartFrame) Game.Shop.PopupUpgrade.SharedPopupUpgrade?.ButtonClick("ButtonUpgrade");
+                break;
             case "chat":
                 if (_frame == StartFrame)
                     PopupChat.SharedPopupChat?.ShowPopupChat(
