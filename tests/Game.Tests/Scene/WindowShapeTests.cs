@@ -140,6 +140,21 @@ public class WindowShapeTests
                 SpansView(segment.Find(name)!.GetComponent<SpriteRenderer>()!, view, shape + " segment " + segments);
         }
         Assert.True(segments > 0, shape + ": no depth segment was laid");
+        // The plain rock beyond every wall runs out past the camera's edges, so no water shows behind the walls.
+        var walls = new List<Transform>();
+        foreach (var name in new[] { "WallTop", "WallTop_2", "WallTop_3", "WallTop_4" }) walls.Add(fishing.Find(name)!);
+        foreach (var segment in fishing.Find("HolderParallax")!.children)
+            foreach (var name in new[] { "Wall_1", "Wall_2", "Wall_3", "Wall_4" })
+                if (segment.gameObject.activeInHierarchy) walls.Add(segment.Find(name)!);
+        foreach (var wall in walls)
+        {
+            var fill = wall.Find("Fill")!;
+            float x = fill.position.X, reach = FishingLayout.WallFillWidth * 0.5f;
+            bool left = x < cam.transform.position.X;
+            Assert.True(left ? x - reach <= view.xMin : x + reach >= view.xMax,
+                $"{shape}: the rock beyond {Path(wall)} ends at {(left ? x - reach : x + reach)}, the camera sees {view.xMin}..{view.xMax}");
+            Assert.Equal(wall.GetComponent<SpriteRenderer>()!.color, fill.GetComponent<SpriteRenderer>()!.color);
+        }
         Assert.Empty(game.ErrorLines);
     }
 
