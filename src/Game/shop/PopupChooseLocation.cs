@@ -28,6 +28,9 @@ public sealed class PopupChooseLocation : PopupParent
     public RectTransform? Bg;
     public RectTransform? Viewport;
     public const float MaxPanelHeight = 300f;
+    /// <summary>The panel's width range: room for the title and the close button, up to a full row of tiles.</summary>
+    public const float MinPanelWidth = 340f;
+    public const float MaxPanelWidth = 560f;
     /// <summary>From the panel's top to the list's, and from the list's foot to the panel's.</summary>
     public const float ListTop = 38f;
     public const float ListFoot = 15f;
@@ -134,7 +137,7 @@ public sealed class PopupChooseLocation : PopupParent
         }
     }
 
-    /// <summary>Shrinks the panel and the list's window to the rows shown; more rows than fit scroll as before.</summary>
+    /// <summary>Shrinks the panel and the list's window to the tiles shown; more rows than fit scroll as before.</summary>
     void FitPanel(int count, bool final)
     {
         if (Bg is null || Viewport is null) return;
@@ -142,8 +145,10 @@ public sealed class PopupChooseLocation : PopupParent
         float finalHeight = final && HolderFinalLocation?.transform is RectTransform f ? f.sizeDelta.Y : 0f;
         float maxList = MaxPanelHeight - ListTop - ListFoot;
         float list = MathF.Min(maxList, finalHeight + rows * TileStep.Y + 4f);
-        Viewport.sizeDelta = new Vector2(Viewport.sizeDelta.X, list);
-        Bg.sizeDelta = new Vector2(Bg.sizeDelta.X, ListTop + list + ListFoot);
+        int widest = Math.Min(Math.Max(1, count), Math.Max(1, TileColumns));
+        float width = Math.Clamp(widest * TileStep.X + 36f, MinPanelWidth, MaxPanelWidth);
+        Viewport.sizeDelta = new Vector2(width - 20f, list);
+        Bg.sizeDelta = new Vector2(width, ListTop + list + ListFoot);
     }
 
     /// <summary>The first hidden pooled tile; when all are in use, a copy of the first one.</summary>

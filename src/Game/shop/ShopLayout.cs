@@ -201,7 +201,7 @@ public static class ShopLayout
         var top = new Vector2(0.5f, 1f);
         var title = UiKit.Label("TextTitle", bg, "Where shall we fish?", 17f, new Vector2(300f, 26f), new Vector2(0f, -7f), anchor: top);
         title.bold = true;
-        popup.ButtonClose = UiKit.Button("ButtonClose", bg, popup, new Vector2(26f, 26f), new Vector2(258f, -22f), "X", UiKit.Red, 13f, top);
+        popup.ButtonClose = UiKit.Button("ButtonClose", bg, popup, new Vector2(24f, 24f), new Vector2(-22f, -20f), "X", UiKit.Red, 12f, new Vector2(1f, 1f));
         ((RectTransform)popup.ButtonClose.transform).pivot = new Vector2(0.5f, 0.5f);
 
         var viewport = UiKit.Rect("Viewport", bg, new Vector2(540f, PopupChooseLocation.MaxPanelHeight - PopupChooseLocation.ListTop - 15f), new Vector2(0f, -PopupChooseLocation.ListTop), top);
@@ -381,7 +381,7 @@ public static class ShopLayout
         var popup = root.gameObject.AddComponent<PopupUpgrade>();
         popup.bg = bg;
         var top = new Vector2(0.5f, 1f);
-        var title = UiKit.Label("TextTitle", bg, "Upgrades", 16f, new Vector2(200f, 22f), new Vector2(0f, -5f), anchor: top);
+        var title = UiKit.Label("TextTitle", bg, "Upgrades", 17f, new Vector2(200f, 24f), new Vector2(0f, -4f), anchor: top);
         title.bold = true;
         var close = UiKit.Button("ButtonClose", bg, popup, new Vector2(24f, 24f), new Vector2(-6f, -6f), "X", UiKit.Red, 12f, new Vector2(1f, 1f));
         popup.ButtonClose = close.gameObject;

@@ -77,7 +77,9 @@ public class PanelFitTests
         float all = Height(popup);
 
         Assert.True(first < 180f, $"one row of places in a {first} tall panel");
+        Assert.True(((RectTransform)popup.transform.Find("bg")!).sizeDelta.X >= PopupChooseLocation.MinPanelWidth);
         Assert.Equal(PopupChooseLocation.MaxPanelHeight, all, 1);
+        Assert.Equal(PopupChooseLocation.MaxPanelWidth, ((RectTransform)popup.transform.Find("bg")!).sizeDelta.X, 1);
         foreach (var child in new[] { "TextTitle", "ButtonClose", "Viewport" }) OnPanel(popup, child);
     }
 }
