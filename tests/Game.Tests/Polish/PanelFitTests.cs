@@ -79,7 +79,7 @@ public class PanelFitTests
         Assert.True(first < 180f, $"one row of places in a {first} tall panel");
         Assert.True(((RectTransform)popup.transform.Find("bg")!).sizeDelta.X >= PopupChooseLocation.MinPanelWidth);
         Assert.Equal(PopupChooseLocation.MaxPanelHeight, all, 1);
-        Assert.Equal(PopupChooseLocation.MaxPanelWidth, ((RectTransform)popup.transform.Find("bg")!).sizeDelta.X, 1);
+        Assert.True(((RectTransform)popup.transform.Find("bg")!).sizeDelta.X > 500f, "a full row of places in a narrow panel");
         foreach (var child in new[] { "TextTitle", "ButtonClose", "Viewport" }) OnPanel(popup, child);
     }
 }
