@@ -16,7 +16,9 @@ namespace Game.Desktop;
 /// the same with the information popup of a shiny fish; "tankfull": 1,000 customers;
 /// "tankright": the tank with the shop panned to its right end).
 /// game's tutorial up to the arrow at the Fishing button; "resize": the window turns wide at frame 40,
-/// upright at 80, and the location list opens at 100).
+/// upright at 80, and the location list opens at 100; "upgrade-poor", "upgrade-rich": the upgrade
+/// shop with nothing affordable, and late in a long game). GAME_DEMO_NO_TUTORIAL=1 with any demo:
+/// a returning player's game, without the new game's tutorial.
 /// Players never see it.
 /// </summary>
 public sealed class DemoDriver : Behaviour
