@@ -15,12 +15,21 @@ public class ArtCoverageTests
 {
     sealed class Tour : GameSceneTest
     {
+        // The recorder is set before the scene is built, so the build's own pictures count too.
+        public Tour() : base(Record(1280)) { }
         public HeadlessHost H => Host;
+
+        static int Record(int width)
+        {
+            AnyResources.Seen = new HashSet<string>(StringComparer.Ordinal);
+            return width;
+        }
     }
 
     [Fact]
     public void Every_sprite_the_game_shows_is_painted_by_its_own_generator()
     {
+        HashSet<string> seen;
         using (var game = new Tour())
         {
             game.H.RunSeconds(2f);
@@ -50,6 +59,8 @@ public class ArtCoverageTests
             game.H.RunSeconds(3f);
             PopupTransition.SharedPopupTransition.ChangeSceneAquarium();
             game.H.RunSeconds(3f);
+            seen = AnyResources.Seen!;
+            AnyResources.Seen = null;
         }
 
         var art = DesktopCode.Type("Game.Desktop.Art.ArtGenerators");
@@ -57,14 +68,14 @@ public class ArtCoverageTests
         var blob = art.GetMethod("Default")!;
         var panel = art.GetMethod("UiPanel", BindingFlags.NonPublic | BindingFlags.Static);
         var standIns = new List<string>();
-        foreach (var path in AnyResources.Seen.Keys.OrderBy(p => p, StringComparer.Ordinal))
+        foreach (var path in seen.OrderBy(p => p, StringComparer.Ordinal))
         {
             object drawn = generate.Invoke(null, new object[] { path })!;
             if (Same(drawn, blob.Invoke(null, new object[] { path })!)
                 || (panel is not null && path.StartsWith("UI/", StringComparison.Ordinal) && Same(drawn, panel.Invoke(null, new object[] { path })!)))
                 standIns.Add(path);
         }
-        Assert.True(AnyResources.Seen.Count > 100, "the tour asked for only " + AnyResources.Seen.Count + " pictures");
+        Assert.True(seen.Count > 100, "the tour asked for only " + seen.Count + " pictures");
         Assert.Empty(standIns);
     }
 

@@ -11,12 +11,12 @@ namespace Game.Tests.SceneBuild;
 /// </summary>
 sealed class AnyResources : IResourceProvider
 {
-    /// <summary>Every sprite path any scene test asked for, so the art check can draw each one.</summary>
-    public static readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> Seen = new(StringComparer.Ordinal);
+    /// <summary>When set, collects every sprite path this thread's scene asks for (the art check draws each one).</summary>
+    [ThreadStatic] public static HashSet<string>? Seen;
 
     public T? Load<T>(string path) where T : class
     {
-        if (typeof(T) == typeof(Sprite)) Seen.TryAdd(path, true);
+        if (typeof(T) == typeof(Sprite)) Seen?.Add(path);
         if (typeof(T) == typeof(Sprite)) return (path.StartsWith("Backdrop/", StringComparison.Ordinal) ? ArtSizes.Sprite(path) : new Sprite(path, 64, 64)) as T;
         if (typeof(T) == typeof(AudioClip)) return new AudioClip(path, 0.01f) as T;
         return null;
