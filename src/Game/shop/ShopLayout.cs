@@ -240,6 +240,9 @@ public static class ShopLayout
         var icon = UiKit.Rect("IconLocation", rt, new Vector2(size.X - 10f, pictureH), new Vector2(0f, 15f));
         tile.IconLocation = icon.gameObject.AddComponent<UIImage>();
         tile.IconLocation.raycastTarget = false;
+        var padlock = Icon("IconLock", icon, "UI/Lock", new Vector2(26f, 26f), Vector2.Zero);
+        padlock.gameObject.SetActive(false);
+        tile.IconLock = padlock.gameObject;
         tile.TextLevelLocation = UiKit.Label("TextLevelLocation", rt, "Level 0", 8f, new Vector2(size.X - 14f, 12f),
             new Vector2(0f, 15f + pictureH * 0.5f - 8f), TextAnchor.MiddleLeft, PColor.white);
         tile.TextLevelLocation.bold = true;

@@ -64,10 +64,15 @@ public class PanelFitTests
         game.H.RunSeconds(2f);
         var db = PlayerDatabase.SharedPlayerDatabase!;
         var list = PopupChooseLocation.SharedPopupChooseLocation!;
+        // Enough money that the second place shows, still locked.
+        db.PlayerMoney = 1_480;
+        db.ArrayLocation[0].Level = 1;
         list.ButtonClick("ButtonFishing");
         game.H.RunSeconds(1f);
         var popup = game.Find("PopupChooseLocation");
         float first = Height(popup);
+        Assert.False(list.ArrayPrefabLocation[0].IconLock!.activeSelf, "an open place shows a padlock");
+        Assert.True(list.ArrayPrefabLocation[1].IconLock!.activeSelf, "a locked place shows no padlock");
         list.HidePopup();
 
         db.SetSaveObject("Trieste_Level", 1, ObjectSaved.enumCategory.PlayerProgress);
