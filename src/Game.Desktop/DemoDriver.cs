@@ -16,7 +16,9 @@ namespace Game.Desktop;
 /// the same with the information popup of a shiny fish; "tankfull": 1,000 customers;
 /// "tankright": the tank with the shop panned to its right end).
 /// game's tutorial up to the arrow at the Fishing button; "resize": the window turns wide at frame 40,
-/// upright at 80, and the location list opens at 100).
+/// upright at 80, and the location list opens at 100; "upgrade-poor", "upgrade-rich": the upgrade
+/// shop with nothing affordable, and late in a long game). GAME_DEMO_NO_TUTORIAL=1 with any demo:
+/// a returning player's game, without the new game's tutorial.
 /// Players never see it.
 /// </summary>
 public sealed class DemoDriver : Behaviour
@@ -44,6 +46,12 @@ public sealed class DemoDriver : Behaviour
     protected override void Update()
     {
         _frame++;
+        // GAME_DEMO_NO_TUTORIAL=1: a returning player's game, its tutorial finished long ago.
+        if (_frame == 1 && Environment.GetEnvironmentVariable("GAME_DEMO_NO_TUTORIAL") == "1" && PlayerDatabase.SharedPlayerDatabase is { } returning)
+        {
+            returning.SetSaveObject("TutorialState", 1000, ObjectSaved.enumCategory.PlayerProgress);
+            Views.Tutorial.StartTutorial();
+        }
         switch (_demo)
         {
             case "views":
@@ -262,6 +270,23 @@ public sealed class DemoDriver : Behaviour
                 }
                 break;
             }
+            case "upgrade-poor":
+            case "upgrade-rich":
+                // The upgrade shop with too little money for anything, or far into a long game
+                // (high levels, prices in the long number names).
+                if (_frame == 2 && PlayerDatabase.SharedPlayerDatabase is { } udb)
+                {
+                    bool rich = _demo == "upgrade-rich";
+                    udb.PlayerMoney = rich ? 4.2e21 : 10;
+                    foreach (var key in new[] { "Level_MaxFishing", "Level_MaxDepth", "Level_CustomerPerMinute" })
+                        udb.SetSaveObject(key, rich ? 60 : 0, ObjectSaved.enumCategory.PlayerProgress);
+                    if (rich) udb.SetSaveObject("Level_SuperSnack", 40, ObjectSaved.enumCategory.PlayerProgress);
+                    if (rich) udb.AddDreamPearl(900);
+                    udb.CalculateMoneyPerCustomer();
+                    udb.CalculateCustomerPerMinute();
+                }
+                if (_frame == StartFrame) Game.Shop.PopupUpgrade.SharedPopupUpgrade?.ButtonClick("ButtonUpgrade");
+                break;
             case "chat":
                 if (_frame == StartFrame)
                     PopupChat.SharedPopupChat?.ShowPopupChat(

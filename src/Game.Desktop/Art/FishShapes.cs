@@ -51,9 +51,14 @@ public readonly struct Shape
         }, MathF.Min(ax, bx) - m, MathF.Min(ay, by) - m, MathF.Max(ax, bx) + m, MathF.Max(ay, by) + m);
     }
 
-    /// <summary>A convex polygon (either winding).</summary>
+    /// <summary>
+    /// A polygon (either winding). A convex one is the meet of its edges' half-planes (sharp
+    /// corners when grown); a concave one (a star, a megaphone, a bolt) is measured to its nearest
+    /// edge, inside by crossings, so its notches stay notches.
+    /// </summary>
     public static Shape Polygon(params Vector2[] p)
     {
+        if (!IsConvex(p)) return ConcavePolygon(p);
         float area = 0f;
         for (int i = 0; i < p.Length; i++)
         {
@@ -77,6 +82,44 @@ public readonly struct Shape
                 d = MathF.Min(d, s);
             }
             return d;
+        }, x0, y0, x1, y1);
+    }
+
+    static bool IsConvex(Vector2[] p)
+    {
+        int sign = 0;
+        for (int i = 0; i < p.Length; i++)
+        {
+            var a = p[i]; var b = p[(i + 1) % p.Length]; var c = p[(i + 2) % p.Length];
+            float cross = (b.X - a.X) * (c.Y - b.Y) - (b.Y - a.Y) * (c.X - b.X);
+            if (MathF.Abs(cross) < 1e-4f) continue;
+            int s = cross > 0f ? 1 : -1;
+            if (sign != 0 && s != sign) return false;
+            sign = s;
+        }
+        return true;
+    }
+
+    static Shape ConcavePolygon(Vector2[] p)
+    {
+        var pts = (Vector2[])p.Clone();
+        float x0 = pts.Min(v => v.X), y0 = pts.Min(v => v.Y), x1 = pts.Max(v => v.X), y1 = pts.Max(v => v.Y);
+        return new Shape((x, y) =>
+        {
+            float best = float.MaxValue;
+            bool inside = false;
+            for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
+            {
+                var a = pts[j]; var b = pts[i];
+                float vx = b.X - a.X, vy = b.Y - a.Y, px = x - a.X, py = y - a.Y;
+                float len2 = vx * vx + vy * vy;
+                float t = len2 > 0f ? Math.Clamp((px * vx + py * vy) / len2, 0f, 1f) : 0f;
+                float dx = px - vx * t, dy = py - vy * t;
+                best = MathF.Min(best, dx * dx + dy * dy);
+                if ((a.Y > y) != (b.Y > y) && x < a.X + (y - a.Y) / (b.Y - a.Y) * vx) inside = !inside;
+            }
+            float d = MathF.Sqrt(best);
+            return inside ? d : -d;
         }, x0, y0, x1, y1);
     }
 

@@ -23,6 +23,7 @@ public static class FishingArt
         Add("SeaSegment", SeaSegment);
         Add("SegmentShade", SegmentShade);
         Add("WallTop", WallTop);
+        Add("WallFill", WallFill);
         Add("Boat", Boat);
         Add("Rod", Rod);
         Add("Line", Line);
@@ -140,6 +141,14 @@ public static class FishingArt
     {
         var img = Make(1.4f, 0.62f, 100f);
         RockMass(img, 77, 0.62f, 0.9f);
+        return img;
+    }
+
+    /// <summary>Plain rock, 3 × 1 units, the grey of a wall's outer side: it carries the walls on beyond them in very wide windows.</summary>
+    static PixelImage WallFill()
+    {
+        var img = Make(3f, 1f, 10f);
+        img.Fill(Grey(226));
         return img;
     }
 

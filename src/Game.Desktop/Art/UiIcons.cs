@@ -4,7 +4,8 @@ namespace Game.Desktop.Art;
 
 /// <summary>
 /// The interface pictures the game loads by path: the three view icons of the curtain, the
-/// settings checkboxes and controller button, and the shiny toggle of the fish popup. Each is a
+/// settings checkboxes and controller button, the shiny toggle of the fish popup and the padlock
+/// of a locked place. Each is a
 /// rounded, outlined badge in the game's warm cream and teal.
 /// </summary>
 public static class UiIcons
@@ -28,6 +29,20 @@ public static class UiIcons
         Add("UI/Button_Joystick_Off", () => Joystick(false));
         Add("UI/Toggle_on", () => Toggle(true));
         Add("UI/Toggle_off", () => Toggle(false));
+        Add("UI/Lock", Lock);
+    }
+
+    /// <summary>A padlock over a place not yet unlocked: a gold body with a keyhole under a grey shackle.</summary>
+    static PixelImage Lock()
+    {
+        var img = new PixelImage(64, 64);
+        img.Paint(Shape.Rect(12, 31, 40, 28, 7), new Rgba(0, 0, 0, 60));
+        var shackle = Shape.Capsule(21, 30, 21, 19, 5f).Union(Shape.Capsule(43, 30, 43, 19, 5f)).Union(Shape.Circle(32, 19, 16).Minus(Shape.Circle(32, 19, 6)).Clip(Shape.Rect(0, 0, 64, 20)));
+        img.PaintOutlined(shackle, new Rgba(205, 205, 210), Ink, 3f);
+        img.PaintOutlined(Shape.Rect(11, 28, 42, 28, 7), new Rgba(245, 196, 60), Ink, 3.5f);
+        img.Paint(Shape.Circle(32, 38, 4.5f).Union(Shape.Rect(30, 38, 4, 10, 1.5f)), Ink);
+        img.Paint(Shape.Rect(15, 31, 34, 6, 3), new Rgba(255, 255, 255, 70));
+        return img;
     }
 
     // A generator's key is a path prefix; the whole path as the key makes it this picture only.

@@ -50,7 +50,16 @@ public static class FishingLayout
         var parallax = Child("HolderParallax", t, new Vector3(0f, WaterLine - 0.6f, 0f));
         var templates = Child("Templates", t, Vector3.Zero);
         templates.SetActive(false);
-        var segmentTemplate = ParallaxSegment(templates.transform);
+        var segmentTemplate = ParallaxSegment(templates.transform, cameras.CameraFishingGame);
+
+        // Very wide windows see past the painted 8 units: sky and sea stretch sideways to the edges,
+        // and the shore rock goes on beyond the walls.
+        foreach (var backdrop in new[] { sky, skyGradient, seaBg })
+            Cover(backdrop, cameras.CameraFishingGame);
+        WallFill(wallTop, WallTopSize, right: false);
+        WallFill(wallTop2, WallTopSize, right: false);
+        WallFill(wallTop3, WallTopSize, right: true);
+        WallFill(wallTop4, WallTopSize, right: true);
 
         var weather = Child("HolderParticle", t, new Vector3(0f, WaterLine + 1f, 0f));
         foreach (var name in WeatherNames)
@@ -119,26 +128,60 @@ public static class FishingLayout
         return r;
     }
 
+    /// <summary>Wave crests one unit apart, enough of them to reach both edges of a 32:9 window and more.</summary>
+    public const int WavesPerRow = 14;
+
     static EnvironmentWave Waves(string name, Transform parent, string sprite, float y, string sortingLayer, int order, float shift)
     {
         var row = Child(name, parent, new Vector3(0f, y, 0f));
-        for (int i = 0; i < 8; i++)
-            Sprite("Wave_" + i, row.transform, sprite, new Vector3(-3.5f + shift + i, 0f, 0f), sortingLayer, order);
+        float first = -(WavesPerRow - 1) * 0.5f;
+        for (int i = 0; i < WavesPerRow; i++)
+            Sprite("Wave_" + i, row.transform, sprite, new Vector3(first + shift + i, 0f, 0f), sortingLayer, order);
         return row.AddComponent<EnvironmentWave>();
     }
 
+    /// <summary>The painted sizes of a surface rock and of a depth segment's wall piece, in units.</summary>
+    static readonly Vector2 WallTopSize = new(1.4f, 0.62f);
+    static readonly Vector2 WallSize = new(1.3f, 0.98f);
+    /// <summary>How far the plain rock runs beyond a wall: past the edge of a 32:9 window.</summary>
+    public const float WallFillWidth = 3f;
+
+    /// <summary>Plain rock from a wall's outer side outwards, in the wall's colour (the art is one unit tall).</summary>
+    static void WallFill(SpriteRenderer wall, Vector2 wallSize, bool right)
+    {
+        float x = (right ? 1f : -1f) * (wallSize.X * 0.5f + WallFillWidth * 0.5f - 0.02f);
+        var fill = Sprite("Fill", wall.transform, "Fishing_Game/WallFill", new Vector3(x, 0f, 0f), wall.sortingLayerName, wall.sortingOrder);
+        fill.transform.localScale = new Vector3(1f, wallSize.Y, 1f);
+        fill.gameObject.AddComponent<SameColour>().Source = wall;
+    }
+
+    /// <summary>Stretches a backdrop sideways to whatever the fishing camera sees; its height stays lined up with the water.</summary>
+    static void Cover(SpriteRenderer backdrop, Camera? camera)
+    {
+        var cover = backdrop.gameObject.AddComponent<BackdropCover>();
+        cover.Camera = camera;
+        cover.WidthOnly = true;
+    }
+
     /// <summary>One depth segment, 1.8 units tall below its origin: sea, two walls on each side, two decorations.</summary>
-    static GameObject ParallaxSegment(Transform parent)
+    static GameObject ParallaxSegment(Transform parent, Camera? camera)
     {
         var segment = Child("PrefabParallaxSea", parent, Vector3.Zero);
         var s = segment.transform;
         var sea = segment.AddComponent<PrefabParallaxSea>();
         sea.SeaBg = Sprite("SeaBg", s, "Fishing_Game/SeaSegment", new Vector3(0f, -0.9f, 0f), "Background", 3);
-        Sprite("Shade", s, "Fishing_Game/SegmentShade", new Vector3(0f, -0.9f, 0f), "Background", 7).gameObject.AddComponent<DepthShade>();
+        Cover(sea.SeaBg, camera);
+        var shade = Sprite("Shade", s, "Fishing_Game/SegmentShade", new Vector3(0f, -0.9f, 0f), "Background", 7);
+        shade.gameObject.AddComponent<DepthShade>();
+        Cover(shade, camera);
         sea.Wall_1 = Sprite("Wall_1", s, "Fishing_Game/Sea_Walls_1", new Vector3(-2.15f, -0.45f, 0f), "Background", 5);
         sea.Wall_2 = Sprite("Wall_2", s, "Fishing_Game/Sea_Walls_2", new Vector3(-2.15f, -1.35f, 0f), "Background", 5);
         sea.Wall_3 = Sprite("Wall_3", s, "Fishing_Game/Sea_Walls_3", new Vector3(2.15f, -0.45f, 0f), "Background", 5, flipX: true);
         sea.Wall_4 = Sprite("Wall_4", s, "Fishing_Game/Sea_Walls_4", new Vector3(2.15f, -1.35f, 0f), "Background", 5, flipX: true);
+        WallFill(sea.Wall_1, WallSize, right: false);
+        WallFill(sea.Wall_2, WallSize, right: false);
+        WallFill(sea.Wall_3, WallSize, right: true);
+        WallFill(sea.Wall_4, WallSize, right: true);
         sea.Decor_Sea_1 = Sprite("Decor_Sea_1", s, "Fishing_Game/Sea_Decor/Decor_Sea_1", new Vector3(-1.62f, -0.9f, 0f), "Background", 6);
         sea.Decor_Sea_2 = Sprite("Decor_Sea_2", s, "Fishing_Game/Sea_Decor/Decor_Sea_2", new Vector3(1.62f, -0.9f, 0f), "Background", 6, flipX: true);
         sea.Decor_Sea_1.gameObject.SetActive(false);

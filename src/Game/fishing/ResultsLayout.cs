@@ -49,8 +49,10 @@ public static class ResultsLayout
         var root = UiKit.ModalRoot("PopupGetFish", canvas);
         var bg = UiKit.Rect("bg", root, new Vector2(320f, 272f));
         UiKit.Panel(bg, UiKit.Cream, 12f, 2.5f);
-        var title = UiKit.Label("TextTitle", bg, "<wave>Your Catch</wave>", 17f, new Vector2(240f, 26f), new Vector2(0f, 116f));
+        // Title and button hang from the panel's top and foot: the panel grows with the rows as the catch comes in.
+        var title = UiKit.Label("TextTitle", bg, "<wave>Your Catch</wave>", 17f, new Vector2(240f, 26f), new Vector2(0f, -20f), anchor: new Vector2(0.5f, 1f));
         title.bold = true;
+        ((RectTransform)title.transform).pivot = new Vector2(0.5f, 0.5f);
 
         var view = UiKit.Rect("ScrollView", bg, new Vector2(RowWidth + 12f, 196f), new Vector2(0f, 4f));
         UiKit.Panel(view, new PColor(0.93f, 0.88f, 0.78f, 1f), 8f, 1.5f);
@@ -77,8 +79,17 @@ public static class ResultsLayout
         var popup = root.gameObject.AddComponent<PopupGetFish>();
         popup.ContentPrefabCaughtFish = content.gameObject;
         popup.scrollView = scroll;
-        popup.ButtonClose = UiKit.Button("ButtonClose", bg, popup, new Vector2(96f, 26f), new Vector2(0f, -116f), "OK", UiKit.Teal, 12f).gameObject;
+        var ok = UiKit.Button("ButtonClose", bg, popup, new Vector2(96f, 26f), new Vector2(0f, 20f), "OK", UiKit.Teal, 12f, new Vector2(0.5f, 0f));
+        ((RectTransform)ok.transform).pivot = new Vector2(0.5f, 0.5f);
+        popup.ButtonClose = ok.gameObject;
         popup.CollectRows();
+        var fit = bg.gameObject.AddComponent<PanelFitsList>();
+        fit.Panel = bg;
+        fit.Window = view;
+        fit.Content = content;
+        fit.MinWindow = RowHeight + 12f;
+        fit.MaxWindow = view.sizeDelta.Y;
+        fit.Margins = bg.sizeDelta.Y - view.sizeDelta.Y;
         return popup;
     }
 

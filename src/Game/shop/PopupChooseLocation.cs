@@ -24,6 +24,16 @@ public sealed class PopupChooseLocation : PopupParent
     public GameObject? HolderNormalLocation;
     public List<PrefabLocation> ArrayPrefabLocation = new();
     public GenericButtonBehaviour? ButtonClose;
+    /// <summary>The panel and the list's window: the panel is only as tall as the rows it shows, up to <see cref="MaxPanelHeight"/>.</summary>
+    public RectTransform? Bg;
+    public RectTransform? Viewport;
+    public const float MaxPanelHeight = 300f;
+    /// <summary>The panel's width range: room for the title and the close button, up to a full row of tiles.</summary>
+    public const float MinPanelWidth = 340f;
+    public const float MaxPanelWidth = 560f;
+    /// <summary>From the panel's top to the list's, and from the list's foot to the panel's.</summary>
+    public const float ListTop = 38f;
+    public const float ListFoot = 15f;
     public float ContentHeight_WithoutFinal = 205f;
     public float ContentHeight_All = 335f;
     public int Trieste;
@@ -108,6 +118,7 @@ public sealed class PopupChooseLocation : PopupParent
             placed++;
         }
         PlaceTiles(placed);
+        FitPanel(placed, final);
         if (gameObject.activeInHierarchy) StartCoroutine(DelayOneFrame());
     }
 
@@ -124,6 +135,20 @@ public sealed class PopupChooseLocation : PopupParent
             rt.anchoredPosition = new Vector2(x0 + col * TileStep.X, -TileStep.Y * 0.5f - row * TileStep.Y);
             index++;
         }
+    }
+
+    /// <summary>Shrinks the panel and the list's window to the tiles shown; more rows than fit scroll as before.</summary>
+    void FitPanel(int count, bool final)
+    {
+        if (Bg is null || Viewport is null) return;
+        int rows = (Math.Max(1, count) + Math.Max(1, TileColumns) - 1) / Math.Max(1, TileColumns);
+        float finalHeight = final && HolderFinalLocation?.transform is RectTransform f ? f.sizeDelta.Y : 0f;
+        float maxList = MaxPanelHeight - ListTop - ListFoot;
+        float list = MathF.Min(maxList, finalHeight + rows * TileStep.Y + 4f);
+        int widest = Math.Min(Math.Max(1, count), Math.Max(1, TileColumns));
+        float width = Math.Clamp(widest * TileStep.X + 36f, MinPanelWidth, MaxPanelWidth);
+        Viewport.sizeDelta = new Vector2(width - 20f, list);
+        Bg.sizeDelta = new Vector2(width, ListTop + list + ListFoot);
     }
 
     /// <summary>The first hidden pooled tile; when all are in use, a copy of the first one.</summary>

@@ -33,6 +33,8 @@ public sealed class PopupContinueLocation : PopupParent
     public GameObject? HolderDreamPearl;
     public UIText? TextPearlNumber;
     public RectTransform? bgg;
+    /// <summary>The dark tag behind the price line, shown with it (a free trip has neither).</summary>
+    public GameObject? PriceStrip;
     public _Location? SelectedLocation;
     public bool canPay;
     public double_qolvi hargaMain;
@@ -74,6 +76,7 @@ public sealed class PopupContinueLocation : PopupParent
             TextConfirm.text = "Pay <color=#F5DB00>xxx</color> to continue fishing".Replace("xxx", Misc.GetCurrencySymbol() + hargaMain.print());
             TextConfirm.gameObject.SetActive(location.PlayPrice >= 1);
         }
+        PriceStrip?.SetActive(location.PlayPrice >= 1);
         if (TextLocationName is not null) TextLocationName.text = "<wave>" + location.Name;
         if (TextLevelLocation is not null) TextLevelLocation.text = "Level " + location.Level;
         float max = location.GetMaxEXP();

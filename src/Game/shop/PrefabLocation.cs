@@ -18,6 +18,8 @@ public sealed class PrefabLocation : GenericButtonBehaviour
     public UIText? TextLevelLocation;
     public GameObject? MouseOver;
     public GameObject? GlowUnlock;
+    /// <summary>A padlock over the picture of a place not yet unlocked.</summary>
+    public GameObject? IconLock;
     /// <summary>The price badge: the unlock price on a closed tile, the trip price on an open one.</summary>
     public UIText? TextPriceLocation;
     (_Location?, bool, double, int) _priceShownFor;
@@ -46,6 +48,7 @@ public sealed class PrefabLocation : GenericButtonBehaviour
         if (IconLocation is not null) IconLocation.color = open ? OpenIcon : ClosedIcon;
         if (TextNameLocation is not null) Misc.SetColorAlpha(TextNameLocation.gameObject, open ? 1f : 0.25f);
         TextLevelLocation?.gameObject.SetActive(open);
+        IconLock?.SetActive(!open);
         RefreshPrice();
     }
 

@@ -193,16 +193,19 @@ public static class ShopLayout
     static PopupChooseLocation LocationPopup(Transform canvas)
     {
         var root = UiKit.ModalRoot("PopupChooseLocation", canvas);
-        var bg = UiKit.Rect("bg", root, new Vector2(560f, 300f));
+        var bg = UiKit.Rect("bg", root, new Vector2(560f, PopupChooseLocation.MaxPanelHeight));
         UiKit.Panel(bg, UiKit.Cream, 12f, 2.5f);
         var popup = root.gameObject.AddComponent<PopupChooseLocation>();
-        var title = UiKit.Label("TextTitle", bg, "Where shall we fish?", 17f, new Vector2(300f, 26f), new Vector2(0f, 130f));
+        popup.Bg = bg;
+        // Title, close button and list hang from the panel's top: the panel shrinks to the rows it shows.
+        var top = new Vector2(0.5f, 1f);
+        var title = UiKit.Label("TextTitle", bg, "Where shall we fish?", 17f, new Vector2(300f, 26f), new Vector2(0f, -7f), anchor: top);
         title.bold = true;
-        popup.ButtonClose = UiKit.Button("ButtonClose", bg, popup, new Vector2(26f, 26f), new Vector2(258f, 128f), "X", UiKit.Red, 13f);
+        popup.ButtonClose = UiKit.Button("ButtonClose", bg, popup, new Vector2(24f, 24f), new Vector2(-22f, -20f), "X", UiKit.Red, 12f, new Vector2(1f, 1f));
+        ((RectTransform)popup.ButtonClose.transform).pivot = new Vector2(0.5f, 0.5f);
 
-        var viewport = UiKit.Rect("Viewport", bg, new Vector2(540f, 235f), new Vector2(0f, 112f));
-        viewport.pivot = new Vector2(0.5f, 1f);
-        viewport.anchoredPosition = new Vector2(0f, 112f);
+        var viewport = UiKit.Rect("Viewport", bg, new Vector2(540f, PopupChooseLocation.MaxPanelHeight - PopupChooseLocation.ListTop - 15f), new Vector2(0f, -PopupChooseLocation.ListTop), top);
+        popup.Viewport = viewport;
         viewport.gameObject.AddComponent<UIImage>().color = PColor.clear;
         viewport.gameObject.AddComponent<RectMask>();
         var content = UiKit.Rect("ContentPrefabLocation", viewport, new Vector2(540f, 205f), Vector2.Zero, new Vector2(0.5f, 1f));
@@ -237,6 +240,9 @@ public static class ShopLayout
         var icon = UiKit.Rect("IconLocation", rt, new Vector2(size.X - 10f, pictureH), new Vector2(0f, 15f));
         tile.IconLocation = icon.gameObject.AddComponent<UIImage>();
         tile.IconLocation.raycastTarget = false;
+        var padlock = Icon("IconLock", icon, "UI/Lock", new Vector2(26f, 26f), Vector2.Zero);
+        padlock.gameObject.SetActive(false);
+        tile.IconLock = padlock.gameObject;
         tile.TextLevelLocation = UiKit.Label("TextLevelLocation", rt, "Level 0", 8f, new Vector2(size.X - 14f, 12f),
             new Vector2(0f, 15f + pictureH * 0.5f - 8f), TextAnchor.MiddleLeft, PColor.white);
         tile.TextLevelLocation.bold = true;
@@ -269,7 +275,8 @@ public static class ShopLayout
         var popup = root.gameObject.AddComponent<PopupUnlockLocation>();
         popup.TextLocationName_Unlock = UiKit.Label("TextLocationName_Unlock", bg, "", 17f, new Vector2(240f, 26f), new Vector2(0f, 46f));
         popup.TextLocationName_Unlock.bold = true;
-        popup.TextConfirm_Unlock = UiKit.Label("TextConfirm_Unlock", bg, "", 12f, new Vector2(236f, 36f), new Vector2(0f, 10f));
+        PriceStrip(bg, new Vector2(236f, 26f), new Vector2(0f, 0f), null);
+        popup.TextConfirm_Unlock = UiKit.Label("TextConfirm_Unlock", bg, "", 12f, new Vector2(236f, 36f), new Vector2(0f, 0f), color: PColor.white);
         var bottom = new Vector2(0.5f, 0f);
         UiKit.Button("ButtonCancelUnlock", bg, popup, new Vector2(92f, 28f), new Vector2(-54f, 24f), "Cancel", UiKit.Red, 12f, bottom).transform.As().pivot = new Vector2(0.5f, 0.5f);
         popup.ButtonUnlock = UiKit.Button("ButtonUnlock", bg, popup, new Vector2(92f, 28f), new Vector2(54f, 24f), "Unlock", UiKit.Teal, 12f, bottom);
@@ -278,6 +285,14 @@ public static class ShopLayout
     }
 
     static RectTransform As(this Transform t) => (RectTransform)t;
+
+    /// <summary>The dark price tag under a "Pay ..." line, the same navy as the location tiles, so the gold price reads as on them.</summary>
+    static GameObject PriceStrip(RectTransform bg, Vector2 size, Vector2 at, Vector2? anchor)
+    {
+        var strip = UiKit.Rect("PriceStrip", bg, size, at, anchor);
+        UiKit.Panel(strip, Navy, 8f, 0f, hits: false);
+        return strip.gameObject;
+    }
 
     // ---- trip payment ----
 
@@ -306,6 +321,9 @@ public static class ShopLayout
         popup.TextGoldGenerate.bold = true;
         popup.TextMinDepth = UiKit.Label("TextMinDepth", bg, "", 11f, new Vector2(290f, 16f), new Vector2(0f, -78f), anchor: top);
         popup.TextMinDepth_Shine = UiKit.Label("TextMinDepth_Shine", bg, "", 11f, new Vector2(290f, 16f), new Vector2(0f, -78f), anchor: top);
+        // The shine is gold: a dark rim keeps it readable on the cream panel.
+        popup.TextMinDepth_Shine.outlineWidth = 1f;
+        popup.TextMinDepth_Shine.outlineColor = UiKit.Rim;
         var pearls = UiKit.Rect("HolderDreamPearl", bg, new Vector2(120f, 20f), new Vector2(0f, -98f), top);
         Icon("IconPearl", pearls, "UI/HudPearl", new Vector2(18f, 18f), new Vector2(-30f, 0f));
         popup.TextPearlNumber = UiKit.Label("TextPearlNumber", pearls, "0/0", 11f, new Vector2(60f, 16f), new Vector2(14f, 0f), TextAnchor.MiddleLeft);
@@ -327,7 +345,8 @@ public static class ShopLayout
         popup.ContentFishList = content.gameObject;
         popup.ArrayPrefabFishInfo.Add(FishTile(content, scroll));
 
-        popup.TextConfirm = UiKit.Label("TextConfirm", bg, "", 12f, new Vector2(290f, 18f), new Vector2(0f, 52f), anchor: bottom);
+        popup.PriceStrip = PriceStrip(bg, new Vector2(250f, 24f), new Vector2(0f, 49f), bottom);
+        popup.TextConfirm = UiKit.Label("TextConfirm", bg, "", 12f, new Vector2(290f, 18f), new Vector2(0f, 52f), color: PColor.white, anchor: bottom);
         popup.ButtonCancelConfirm = UiKit.Button("ButtonCancelConfirm", bg, popup, new Vector2(100f, 30f), new Vector2(-60f, 24f), "Back", UiKit.Red, 12f, bottom);
         popup.ButtonCancelConfirm.transform.As().pivot = new Vector2(0.5f, 0.5f);
         popup.ButtonPayChoose = UiKit.Button("ButtonPayChoose", bg, popup, new Vector2(100f, 30f), new Vector2(60f, 24f), "Go fishing!", UiKit.Teal, 12f, bottom);
@@ -365,7 +384,7 @@ public static class ShopLayout
         var popup = root.gameObject.AddComponent<PopupUpgrade>();
         popup.bg = bg;
         var top = new Vector2(0.5f, 1f);
-        var title = UiKit.Label("TextTitle", bg, "Upgrades", 16f, new Vector2(200f, 22f), new Vector2(0f, -5f), anchor: top);
+        var title = UiKit.Label("TextTitle", bg, "Upgrades", 17f, new Vector2(200f, 24f), new Vector2(0f, -4f), anchor: top);
         title.bold = true;
         var close = UiKit.Button("ButtonClose", bg, popup, new Vector2(24f, 24f), new Vector2(-6f, -6f), "X", UiKit.Red, 12f, new Vector2(1f, 1f));
         popup.ButtonClose = close.gameObject;
@@ -397,6 +416,12 @@ public static class ShopLayout
         var fish = Icon("IconProgress", progress, "UI/HudFish", new Vector2(14f, 12f), new Vector2(-93f, 0f));
         row.IconProgress = fish.gameObject;
         row.TextProgress = UiKit.Label("TextProgress", progress, "", 10f, new Vector2(184f, 14f), new Vector2(8f, 0f), TextAnchor.MiddleLeft, UiKit.SoftInk);
+        // Icon and numbers in a row from the left: rows without the icon start their numbers under the title.
+        var line = progress.gameObject.AddComponent<HorizontalLayoutGroup>();
+        line.childAlignment = TextAnchor.MiddleLeft;
+        line.spacing = 3f;
+        line.childControlWidth = line.childControlHeight = false;
+        line.childForceExpandWidth = line.childForceExpandHeight = false;
 
         var buyAt = new Vector2(size.X * 0.5f - 58f, 0f);
         row.ButtonUpgrade = UiKit.Button("ButtonUpgrade", rt, row, new Vector2(104f, 28f), buyAt, null, UiKit.Teal);

@@ -12,10 +12,17 @@ sealed class AnyResources : IResourceProvider
 {
     readonly Func<string, Sprite>? _backdrop;
 
+    /// <summary>When set, collects every sprite path this thread's scene asks for (the art check draws each one).</summary>
+    // The benchmarks link this file and never set it.
+#pragma warning disable CS0649
+    [ThreadStatic] public static HashSet<string>? Seen;
+#pragma warning restore CS0649
+
     public AnyResources(Func<string, Sprite>? backdrop = null) => _backdrop = backdrop;
 
     public T? Load<T>(string path) where T : class
     {
+        if (typeof(T) == typeof(Sprite)) Seen?.Add(path);
         if (typeof(T) == typeof(Sprite))
             return (_backdrop is not null && path.StartsWith("Backdrop/", StringComparison.Ordinal) ? _backdrop(path) : new Sprite(path, 64, 64)) as T;
         if (typeof(T) == typeof(AudioClip)) return new AudioClip(path, 0.01f) as T;

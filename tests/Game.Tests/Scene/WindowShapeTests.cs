@@ -97,6 +97,67 @@ public class WindowShapeTests
         Assert.True(Inside(view, night, 1e-3f), $"{width}x{height}: Dream Land's camera sees {view}, past the night {night}");
     }
 
+    /// <summary>Sideways, a sprite reaches both edges of what the camera sees.</summary>
+    static void SpansView(SpriteRenderer sprite, Rect view, string what)
+    {
+        var b = sprite.bounds;
+        Assert.True(b.xMin <= view.xMin + 1e-3f && b.xMax >= view.xMax - 1e-3f,
+            $"{what}: {Path(sprite.transform)} spans x {b.xMin}..{b.xMax}, the fishing camera sees {view.xMin}..{view.xMax}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_fishing_sky_sea_and_waves_reach_both_edges(int width, int height)
+    {
+        using var game = new Shaped(width, height);
+        string shape = $"{width}x{height}";
+        PopupTransition.SharedPopupTransition!.ChangeSceneFishing(Db.ArrayLocation[0]);
+        game.H.RunSeconds(3f);
+        var cam = CameraManager.sharedCameraManager!.CameraFishingGame!;
+        Assert.True(cam.gameObject.activeInHierarchy, shape + ": the fishing camera is off");
+        var view = ViewRect(cam);
+        var fishing = game.Find("ViewFishingGame").transform;
+        foreach (var name in new[] { "Sky", "SkyGradient", "SeaBg" })
+            SpansView(fishing.Find(name)!.GetComponent<SpriteRenderer>()!, view, shape);
+        // Every wave of both rows, and the sea and veil of every depth segment.
+        foreach (var row in new[] { "Wave_Back", "Wave_Front" })
+        {
+            float x0 = float.MaxValue, x1 = float.MinValue;
+            foreach (var wave in fishing.Find(row)!.children)
+            {
+                var b = wave.GetComponent<SpriteRenderer>()!.bounds;
+                x0 = MathF.Min(x0, b.xMin);
+                x1 = MathF.Max(x1, b.xMax);
+            }
+            Assert.True(x0 <= view.xMin && x1 >= view.xMax, $"{shape}: {row} spans x {x0}..{x1}, the camera sees {view.xMin}..{view.xMax}");
+        }
+        int segments = 0;
+        foreach (var segment in fishing.Find("HolderParallax")!.children)
+        {
+            if (!segment.gameObject.activeInHierarchy) continue;
+            segments++;
+            foreach (var name in new[] { "SeaBg", "Shade" })
+                SpansView(segment.Find(name)!.GetComponent<SpriteRenderer>()!, view, shape + " segment " + segments);
+        }
+        Assert.True(segments > 0, shape + ": no depth segment was laid");
+        // The plain rock beyond every wall runs out past the camera's edges, so no water shows behind the walls.
+        var walls = new List<Transform>();
+        foreach (var name in new[] { "WallTop", "WallTop_2", "WallTop_3", "WallTop_4" }) walls.Add(fishing.Find(name)!);
+        foreach (var segment in fishing.Find("HolderParallax")!.children)
+            foreach (var name in new[] { "Wall_1", "Wall_2", "Wall_3", "Wall_4" })
+                if (segment.gameObject.activeInHierarchy) walls.Add(segment.Find(name)!);
+        foreach (var wall in walls)
+        {
+            var fill = wall.Find("Fill")!;
+            float x = fill.position.X, reach = FishingLayout.WallFillWidth * 0.5f;
+            bool left = x < cam.transform.position.X;
+            Assert.True(left ? x - reach <= view.xMin : x + reach >= view.xMax,
+                $"{shape}: the rock beyond {Path(wall)} ends at {(left ? x - reach : x + reach)}, the camera sees {view.xMin}..{view.xMax}");
+            Assert.Equal(wall.GetComponent<SpriteRenderer>()!.color, fill.GetComponent<SpriteRenderer>()!.color);
+        }
+        Assert.Empty(game.ErrorLines);
+    }
+
     [Theory]
     [InlineData(1280, 720, 2560, 720)]
     [InlineData(2560, 720, 720, 1280)]

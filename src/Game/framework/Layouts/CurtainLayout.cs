@@ -55,7 +55,8 @@ public sealed class CircleCoversParent : Behaviour
     {
         if (transform is not RectTransform rt || rt.parent is not RectTransform parent) return;
         var r = parent.rect;
-        float d = MathF.Sqrt(r.width * r.width + r.height * r.height) + 4f;
+        // The painted circle stops a little inside its square, and its edge is soft: a few percent over.
+        float d = MathF.Sqrt(r.width * r.width + r.height * r.height) * 1.04f + 4f;
         rt.sizeDelta = new Vector2(d, d);
     }
 }
