@@ -79,13 +79,15 @@ public sealed class GeneratedCacheTests : IDisposable
     [Fact]
     public void Another_build_reads_nothing_of_this_one_and_clears_it_away()
     {
-        Cache("build1").Write("UI/Panel", Shape, Pixels);
+        var first = Cache("build1");
+        first.Write("UI/Panel", Shape, Pixels);
+        // Taken now: opening the old build again would clear the new build's folder in its turn.
+        var old = first.Folder;
         var next = Cache("build2");
         Assert.False(Read(next, "UI/Panel").Hit);
 
         next.Write("UI/Panel", Shape, Pixels);
         // The old build's folder goes in the background.
-        var old = Cache("build1").Folder;
         for (int i = 0; i < 100 && Directory.Exists(old); i++) Thread.Sleep(20);
         Assert.False(Directory.Exists(old));
         Assert.True(Read(next, "UI/Panel").Hit);
