@@ -13,23 +13,12 @@ public class SceneBenchmarks
 {
     HeadlessHost _host = null!;
 
-    /// <summary>Every picture and sound exists, as on the desktop, so the views build all they would there.</summary>
-    sealed class AnyResources : IResourceProvider
-    {
-        public T? Load<T>(string path) where T : class
-        {
-            if (typeof(T) == typeof(Sprite)) return new Sprite(path, 64, 64) as T;
-            if (typeof(T) == typeof(AudioClip)) return new AudioClip(path, 0.01f) as T;
-            return null;
-        }
-    }
-
     [GlobalSetup]
     public void Setup()
     {
         Engine.ResetAll();
         Engine.Screen = new FixedScreen(1280, 720);
-        Engine.Resources = new MemoryResources(new AnyResources());
+        Engine.Resources = new MemoryResources(new RealScene.AnyResources());
         _host = new HeadlessHost();
         _host.Scene.Builder = Game.GameScene.Build;
         _host.Scene.Build();
