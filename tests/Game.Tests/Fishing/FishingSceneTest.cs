@@ -42,6 +42,9 @@ public abstract class FishingSceneTest : GameSceneTest
     protected void SetMaxDepth(int metres) =>
         Db.SetSaveObject("Level_MaxDepth", metres - Db.GetStats_MaxDepth(0), ObjectSaved.enumCategory.PlayerProgress);
 
+    /// <summary>A Dream Land node's level.</summary>
+    protected void Node(string name, int level) => Db.SetSaveObject(DreamNodes.LevelKey(name), level, ObjectSaved.enumCategory.PlayerProgress);
+
     protected void SetCapacity(int capacity) =>
         Db.SetSaveObject("Level_MaxFishing", capacity - Db.GetStats_MaxFishing(0), ObjectSaved.enumCategory.PlayerProgress);
 
