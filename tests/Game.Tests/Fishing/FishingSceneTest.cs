@@ -55,16 +55,6 @@ public abstract class FishingSceneTest : GameSceneTest
         RunUntil(() => Game.IsWavingBoat, 400);
     }
 
-    protected bool RunUntil(Func<bool> done, int maxFrames)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (done()) return true;
-            Host.Step();
-        }
-        return done();
-    }
-
     /// <summary>Stops the bar with its box at a percentage of its run, by a press of the pointer.</summary>
     protected void CastAt(float percent)
     {
