@@ -3,6 +3,7 @@ using Game.Fishing;
 using Game.Framework;
 using Game.Platform;
 using Game.State;
+using Game.Tests.SceneBuild;
 
 namespace Game.Bench;
 
@@ -19,7 +20,7 @@ public class FishingBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = RealScene.Start(5, () => Engine.Resources = new MemoryResources(new RealScene.AnyResources()));
+        _host = RealScene.Start(5, () => Engine.Resources = new MemoryResources(new AnyResources()));
         var db = PlayerDatabase.SharedPlayerDatabase!;
         var deep = db.ArrayLocation.First(l => l.Name == "Challenger Deep");
         foreach (var l in db.ArrayLocation) db.SetSaveObject(l.Name + "_ChatZelki", 99, ObjectSaved.enumCategory.PlayerProgress);

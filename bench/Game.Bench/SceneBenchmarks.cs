@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Game.Platform;
+using Game.Tests.SceneBuild;
 
 namespace Game.Bench;
 
@@ -18,7 +19,7 @@ public class SceneBenchmarks
     {
         Engine.ResetAll();
         Engine.Screen = new FixedScreen(1280, 720);
-        Engine.Resources = new MemoryResources(new RealScene.AnyResources());
+        Engine.Resources = new MemoryResources(new AnyResources());
         _host = new HeadlessHost();
         _host.Scene.Builder = Game.GameScene.Build;
         _host.Scene.Build();
