@@ -19,11 +19,7 @@ public class DreamLandBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Engine.ResetAll();
-        Engine.Log = new MemoryLog();
-        _host = new HeadlessHost();
-        Game.GameScene.Build(Scene.Active);
-        _host.Run(120);
+        _host = RealScene.Start(120);
         var db = PlayerDatabase.SharedPlayerDatabase!;
         foreach (var e in DreamTree.Create())
             db.SetSaveObject(e.Node.Name + "_Level", e.Node.MaxLevel, ObjectSaved.enumCategory.PlayerProgress);

@@ -3,6 +3,7 @@ using Game.Fishing;
 using Game.Framework;
 using Game.Platform;
 using Game.State;
+using Game.Tests.SceneBuild;
 
 namespace Game.Bench;
 
@@ -14,27 +15,12 @@ namespace Game.Bench;
 [MemoryDiagnoser]
 public class FishingBenchmarks
 {
-    sealed class AnyResources : IResourceProvider
-    {
-        public T? Load<T>(string path) where T : class
-        {
-            if (typeof(T) == typeof(Sprite)) return new Sprite(path, 64, 64) as T;
-            if (typeof(T) == typeof(AudioClip)) return new AudioClip(path, 0.01f) as T;
-            return null;
-        }
-    }
-
     HeadlessHost _host = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        Engine.ResetAll();
-        Engine.Log = new MemoryLog();
-        Engine.Resources = new MemoryResources(new AnyResources());
-        _host = new HeadlessHost();
-        Game.GameScene.Build(Scene.Active);
-        _host.Run(5);
+        _host = RealScene.Start(5, () => Engine.Resources = new MemoryResources(new AnyResources()));
         var db = PlayerDatabase.SharedPlayerDatabase!;
         var deep = db.ArrayLocation.First(l => l.Name == "Challenger Deep");
         foreach (var l in db.ArrayLocation) db.SetSaveObject(l.Name + "_ChatZelki", 99, ObjectSaved.enumCategory.PlayerProgress);

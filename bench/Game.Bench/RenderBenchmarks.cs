@@ -13,11 +13,7 @@ public class RenderBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Engine.ResetAll();
-        Engine.Log = new MemoryLog();
-        var host = new HeadlessHost();
-        Game.GameScene.Build(Scene.Active);
-        host.Run(120);
+        RealScene.Start(120);
         _list.Build(Scene.Active);
     }
 

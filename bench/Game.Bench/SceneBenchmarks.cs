@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Game.Platform;
+using Game.Tests.SceneBuild;
 
 namespace Game.Bench;
 
@@ -12,17 +13,6 @@ namespace Game.Bench;
 public class SceneBenchmarks
 {
     HeadlessHost _host = null!;
-
-    /// <summary>Every picture and sound exists, as on the desktop, so the views build all they would there.</summary>
-    sealed class AnyResources : IResourceProvider
-    {
-        public T? Load<T>(string path) where T : class
-        {
-            if (typeof(T) == typeof(Sprite)) return new Sprite(path, 64, 64) as T;
-            if (typeof(T) == typeof(AudioClip)) return new AudioClip(path, 0.01f) as T;
-            return null;
-        }
-    }
 
     [GlobalSetup]
     public void Setup()

@@ -22,11 +22,7 @@ public class ShopBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Engine.ResetAll();
-        Engine.Log = new MemoryLog();
-        _host = new HeadlessHost();
-        Game.GameScene.Build(Scene.Active);
-        _host.Run(120);
+        _host = RealScene.Start(120);
         var db = PlayerDatabase.SharedPlayerDatabase!;
         db.PlayerMoney = 48_000;
         for (int i = 0; i < 4; i++)

@@ -28,16 +28,15 @@ public class ShopLifeBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Engine.ResetAll();
-        Engine.Log = new MemoryLog();
-        var resources = (MemoryResources)Engine.Resources;
-        // Pictures for what the shop draws, so the draw list holds the fish and the crowd.
-        foreach (var pose in new[] { "Idle", "Walk" })
-            foreach (var part in ShopLifeLayout.CustomerParts)
-                resources.Register("Customer/" + pose + "_" + part, new Sprite("Customer/" + pose + "_" + part, 40, 88, 176f));
-        _host = new HeadlessHost();
-        Game.GameScene.Build(Scene.Active);
-        _host.Run(2);
+        MemoryResources resources = null!;
+        _host = RealScene.Start(2, () =>
+        {
+            resources = (MemoryResources)Engine.Resources;
+            // Pictures for what the shop draws, so the draw list holds the fish and the crowd.
+            foreach (var pose in new[] { "Idle", "Walk" })
+                foreach (var part in ShopLifeLayout.CustomerParts)
+                    resources.Register("Customer/" + pose + "_" + part, new Sprite("Customer/" + pose + "_" + part, 40, 88, 176f));
+        });
 
         var db = PlayerDatabase.SharedPlayerDatabase!;
         int i = 0;

@@ -28,15 +28,10 @@ public static class DreamLandLayout
     /// <summary>The screen for a given tree (tests use small ones).</summary>
     public static EnginePrestige Build(Camera camera, int layer, Vector3 center, List<DreamTreeEntry> tree)
     {
-        var view = new GameObject("ViewPrestige") { layer = layer };
-        view.transform.localPosition = center;
-        var night = GameObject.Create("Night", view.transform);
-        night.layer = layer;
-        var backdrop = night.AddComponent<SpriteRenderer>();
-        backdrop.sprite = AssetManager.GetSprite("Backdrop/DreamNight");
-        backdrop.sortingLayerName = "Background";
+        var view = ViewsLayout.View("ViewPrestige", center, layer);
+        var night = ViewsLayout.Backdrop("Night", view, "Backdrop/DreamNight", Vector3.Zero, 0);
         // Any window shape sees night sky edge to edge.
-        night.AddComponent<BackdropCover>().Camera = camera;
+        night.gameObject.AddComponent<BackdropCover>().Camera = camera;
         // Everything below wakes at once when it is complete, with every link in place.
         view.SetActive(false);
 

@@ -23,15 +23,7 @@ public class EndingFlowTests : GameSceneTest
     HolderGameOver Credits => HolderGameOver.SharedHolderGameOver!;
     PrefabFishGame Sphere => HolderFishGame.SharedHolderFishGame!.ArrayPrefabFishGame.Single(f => f.IsBathysphere);
 
-    bool RunUntil(Func<bool> done, float seconds)
-    {
-        for (int i = 0; i < seconds * Fps; i++)
-        {
-            if (done()) return true;
-            Host.Step();
-        }
-        return done();
-    }
+    bool RunUntil(Func<bool> done, float seconds) => base.RunUntil(done, (int)MathF.Ceiling(seconds * Fps));
 
     /// <summary>A late save: every location open, a line reaching 100 m, the ending not seen; then the trip and the deepest cast.</summary>
     void CastToTheBottom()

@@ -11,8 +11,6 @@ public class FishFieldTests
 {
     public class Layout : FishingSceneTest
     {
-        void Node(string name, int level) => Db.SetSaveObject(DreamNodes.LevelKey(name), level, ObjectSaved.enumCategory.PlayerProgress);
-
         [Theory]
         [InlineData("The Bay", 1, 0)]
         [InlineData("Coral Cove", 12, 0)]
@@ -177,8 +175,6 @@ public class FishFieldTests
 
     public class Pearls : FishingSceneTest
     {
-        void Node(string name, int level) => Db.SetSaveObject(DreamNodes.LevelKey(name), level, ObjectSaved.enumCategory.PlayerProgress);
-
         [Theory]
         [InlineData(3, 0, 1, 1)]
         [InlineData(3, 1, 13, 1)]

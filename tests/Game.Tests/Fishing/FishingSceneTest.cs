@@ -42,6 +42,9 @@ public abstract class FishingSceneTest : GameSceneTest
     protected void SetMaxDepth(int metres) =>
         Db.SetSaveObject("Level_MaxDepth", metres - Db.GetStats_MaxDepth(0), ObjectSaved.enumCategory.PlayerProgress);
 
+    /// <summary>A Dream Land node's level.</summary>
+    protected void Node(string name, int level) => Db.SetSaveObject(DreamNodes.LevelKey(name), level, ObjectSaved.enumCategory.PlayerProgress);
+
     protected void SetCapacity(int capacity) =>
         Db.SetSaveObject("Level_MaxFishing", capacity - Db.GetStats_MaxFishing(0), ObjectSaved.enumCategory.PlayerProgress);
 
@@ -50,16 +53,6 @@ public abstract class FishingSceneTest : GameSceneTest
     {
         PopupTransition.SharedPopupTransition!.ChangeSceneFishing(Location(location));
         RunUntil(() => Game.IsWavingBoat, 400);
-    }
-
-    protected bool RunUntil(Func<bool> done, int maxFrames)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (done()) return true;
-            Host.Step();
-        }
-        return done();
     }
 
     /// <summary>Stops the bar with its box at a percentage of its run, by a press of the pointer.</summary>

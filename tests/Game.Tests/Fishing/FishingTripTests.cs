@@ -271,7 +271,7 @@ public class FishingTripTests
         [InlineData(2, 1, 13f)]
         public void The_boat_reels_up_at_the_speed_of_its_depth(int lift, int reelSfxOff, float speed)
         {
-            Db.SetSaveObject(DreamNodes.LevelKey("Lift Speed"), lift, ObjectSaved.enumCategory.PlayerProgress);
+            Node("Lift Speed", lift);
             Db.SetSaveObject("ReelSFX", reelSfxOff, ObjectSaved.enumCategory.PlayerProgress);
             StartTrip();
             CastAndSink(0f);

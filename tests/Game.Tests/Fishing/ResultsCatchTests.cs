@@ -54,34 +54,26 @@ public class ResultsCatchTests : ResultsTest
         Assert.True(Db.HasFish(new Clownfish()));
     }
 
-    [Fact]
-    public void A_shiny_on_a_new_row_shows_the_variant_in_the_shop_and_gains_five_times()
+    [Theory]
+    // A new row: 5 points reach level 1's threshold of 5, so the fish is at level 2 with none left.
+    [InlineData(false, 1, 2, 0)]
+    // A row already there only records the variant: 1 + 5 points cross level 1's threshold of 5.
+    [InlineData(true, 2, 2, 1)]
+    public void A_shiny_shows_the_variant_in_the_shop_and_gains_five_times(bool rowBefore, int isShiny, int level, int exp)
     {
+        if (rowBefore)
+        {
+            GetFish.AddFish(Catch(new Clownfish()));
+            Assert.False(ShownRows[0].TextShiny!.activeSelf);
+        }
         GetFish.AddFish(Catch(new Clownfish(), shiny: true));
 
         var row = Assert.Single(ShownRows);
-        Assert.Equal(1, Record("Clownfish").IsShiny);
+        Assert.Equal(isShiny, Record("Clownfish").IsShiny);
         Assert.Equal(2, Db.GetIntSaveObject("Clownfish_Shiny"));
         Assert.True(row.TextShiny!.activeSelf);
         Assert.Equal("Fish/Clownfish_Shiny", row.Fish_Icon!.sprite?.name);
-        // 5 points: level 1's threshold is 5, so the fish is at level 2 with none left.
-        Assert.Equal((2, 0), (Record("Clownfish").Level, Record("Clownfish").EXP));
-    }
-
-    [Fact]
-    public void A_shiny_landing_on_an_existing_row_only_records_the_variant()
-    {
-        GetFish.AddFish(Catch(new Clownfish()));
-        Assert.False(ShownRows[0].TextShiny!.activeSelf);
-        GetFish.AddFish(Catch(new Clownfish(), shiny: true));
-
-        var row = Assert.Single(ShownRows);
-        Assert.Equal(2, Record("Clownfish").IsShiny);
-        Assert.Equal(2, Db.GetIntSaveObject("Clownfish_Shiny"));
-        Assert.True(row.TextShiny!.activeSelf);
-        Assert.Equal("Fish/Clownfish_Shiny", row.Fish_Icon!.sprite?.name);
-        // 1 + 5 points cross level 1's threshold of 5.
-        Assert.Equal((2, 1), (Record("Clownfish").Level, Record("Clownfish").EXP));
+        Assert.Equal((level, exp), (Record("Clownfish").Level, Record("Clownfish").EXP));
     }
 
     [Theory]

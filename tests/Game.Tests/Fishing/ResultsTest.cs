@@ -60,9 +60,6 @@ public abstract class ResultsTest : ViewsTest
 
     protected _Fish Record(string name) => Db.ArrayFish.Single(f => f.Name == name);
 
-    protected static void Click(PopupParent popup, string button) =>
-        popup.GetComponentsInChildren<GenericButtonBehaviour>(true).Single(b => b.name == button).FuncClick();
-
     protected void Node(string node, int level) =>
         Db.SetSaveObject(node + "_Level", level, ObjectSaved.enumCategory.PlayerProgress);
 

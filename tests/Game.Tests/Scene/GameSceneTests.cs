@@ -27,6 +27,17 @@ public abstract class GameSceneTest : EngineTest
     protected GameObject Object(string name) =>
         Scene.AllObjects().FirstOrDefault(o => o.name == name) ?? throw new InvalidOperationException("No object named " + name);
 
+    /// <summary>Steps until the condition holds, at most so many frames; whether it came to hold.</summary>
+    protected bool RunUntil(Func<bool> done, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (done()) return true;
+            Host.Step();
+        }
+        return done();
+    }
+
     /// <summary>Where an interface object's centre is on screen, through its canvas's camera.</summary>
     protected static Vector2 ScreenPoint(GameObject ui)
     {

@@ -18,14 +18,16 @@ public static class ViewsLayout
     public const float ShopMinX = 0.04f;
     public const float ShopMaxDragX = 5f;
 
-    static GameObject View(string name, Vector3 at, int layer)
+    /// <summary>A view's root object: on its own layer, at its centre, a child of nothing.</summary>
+    public static GameObject View(string name, Vector3 at, int layer)
     {
         var view = new GameObject(name) { layer = layer };
         view.transform.localPosition = at;
         return view;
     }
 
-    static SpriteRenderer Backdrop(string name, GameObject view, string sprite, Vector3 at, int order)
+    /// <summary>A picture behind everything in a view, on the view's layer.</summary>
+    public static SpriteRenderer Backdrop(string name, GameObject view, string sprite, Vector3 at, int order)
     {
         var go = GameObject.Create(name, view.transform);
         go.layer = view.layer;

@@ -157,6 +157,15 @@ public static class ParticleTemplates
         return s;
     }
 
+    /// <summary>Sparkles shaped as stars; not additive, so gold and violet stars keep their colour over bright water.</summary>
+    static ParticleSettings StarBurst(int count, float speedMin, float speedMax, float size, Color a, Color b, float life)
+    {
+        var s = Sparkles(count, speedMin, speedMax, size, a, b, life);
+        s.look = ParticleLook.Star;
+        s.additive = false;
+        return s;
+    }
+
     static ParticleSettings Ring(Color c, float endSize, float life = 0.45f)
     {
         var s = Burst(1);
@@ -190,9 +199,7 @@ public static class ParticleTemplates
     /// <summary>A shiny fish: the splash turns gold and rainbow stars burst around it.</summary>
     static ParticleTemplate FishCaughtShiny()
     {
-        var stars = Sparkles(22, 0.9f, 2.2f, 0.12f, C(255, 220, 90), C(255, 150, 230), 0.8f);
-        stars.look = ParticleLook.Star;
-        stars.additive = false; // gold and violet stars keep their colour over bright water
+        var stars = StarBurst(22, 0.9f, 2.2f, 0.12f, C(255, 220, 90), C(255, 150, 230), 0.8f);
         stars.colorOverLife = new LifeGradient((0f, Color.white), (0.4f, C(255, 255, 200)), (0.75f, C(200, 230, 255)), (1f, new Color(1, 1, 1, 0)));
         var glints = Sparkles(14, 0.2f, 0.7f, 0.08f, Color.white, C(255, 250, 200), 1.1f);
         glints.bursts = new[] { new ParticleBurst(0.1f, 7), new ParticleBurst(0.3f, 7) };
@@ -249,9 +256,7 @@ public static class ParticleTemplates
         yellow.bursts = new[] { new ParticleBurst(0.1f, 35) };
         yellow.maxParticles = 40;
         yellow.startColorA = C(255, 230, 80); yellow.startColorB = C(120, 240, 140);
-        var stars = Sparkles(30, 1.5f, 3.5f, 0.3f, C(255, 240, 150), Color.white, 1.2f);
-        stars.look = ParticleLook.Star;
-        stars.additive = false; // gold and violet stars keep their colour over bright water
+        var stars = StarBurst(30, 1.5f, 3.5f, 0.3f, C(255, 240, 150), Color.white, 1.2f);
         return new ParticleTemplate("ParticleSavedEndGame", confetti,
             ("Confetti2", Vector3.Zero, yellow),
             ("Stars", Vector3.Zero, stars),
@@ -273,9 +278,7 @@ public static class ParticleTemplates
     /// <summary>A location opens: a golden star burst with rising glitter.</summary>
     static ParticleTemplate UnlockLocation()
     {
-        var stars = Sparkles(26, 1.0f, 2.4f, 0.12f, C(255, 215, 80), C(255, 250, 200), 0.8f);
-        stars.look = ParticleLook.Star;
-        stars.additive = false; // gold and violet stars keep their colour over bright water
+        var stars = StarBurst(26, 1.0f, 2.4f, 0.12f, C(255, 215, 80), C(255, 250, 200), 0.8f);
         stars.gravity = new Vector2(0f, -1.5f);
         var glitter = new ParticleSettings
         {
@@ -301,9 +304,7 @@ public static class ParticleTemplates
     /// <summary>A Dream Land node is bought: a wide dreamy violet burst (played at scale 0.3).</summary>
     static ParticleTemplate UnlockPrestige()
     {
-        var stars = Sparkles(36, 2.0f, 4.5f, 0.35f, C(220, 150, 255), C(150, 220, 255), 0.9f);
-        stars.look = ParticleLook.Star;
-        stars.additive = false; // gold and violet stars keep their colour over bright water
+        var stars = StarBurst(36, 2.0f, 4.5f, 0.35f, C(220, 150, 255), C(150, 220, 255), 0.9f);
         var motes = Burst(30);
         motes.shape = EmitterShape.Circle;
         motes.radius = 0.2f;

@@ -23,9 +23,6 @@ public class PopupSettingTests : ViewsTest
         Audio.Plays.Clear();
     }
 
-    static void Click(PopupParent popup, string button) =>
-        popup.GetComponentsInChildren<GenericButtonBehaviour>(true).Single(b => b.name == button).FuncClick();
-
     protected void OpenSettings()
     {
         Setting.ButtonClick("ButtonSetting");

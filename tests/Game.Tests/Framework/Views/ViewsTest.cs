@@ -57,6 +57,10 @@ public abstract class ViewsTest : EngineTest
 
     protected int Played(string sound) => Audio.Plays.Count(p => p.Clip.EndsWith("/" + sound, StringComparison.Ordinal));
 
+    /// <summary>Clicks a popup's button by its name, as a tap on it would.</summary>
+    protected static void Click(PopupParent popup, string button) =>
+        popup.GetComponentsInChildren<GenericButtonBehaviour>(true).Single(b => b.name == button).FuncClick();
+
     // ---- scene pieces ----
 
     protected static GameObject UI(string name, Transform? parent, Vector2 size = default)
