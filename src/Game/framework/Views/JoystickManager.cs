@@ -210,7 +210,13 @@ public sealed partial class JoystickManager : Behaviour
             t.localPosition = Vector3.Zero;
             t.localScale = Vector3.One;
             t.localEulerAngles = Vector3.Zero;
-            if (t is RectTransform frame && button.transform is RectTransform target) frame.sizeDelta = target.rect.size;
+            if (t is RectTransform frame && button.transform is RectTransform target)
+            {
+                // Over the button's middle, not its pivot: a corner-pinned close button has its pivot at a corner.
+                var r = target.rect;
+                frame.sizeDelta = r.size;
+                frame.localPosition = new Vector3(new Vector2(r.x, r.y) + frame.pivot * r.size, 0f);
+            }
         }
         if (ActivePopup is not null) ActivePopup.PreviouslySelectedButton = button;
         else

@@ -103,6 +103,19 @@ public class JoystickManagerTests : ViewsTest
             Assert.Equal(Vector3.Zero, frame.localPosition);
             Assert.True(Joystick.PointerButton.activeSelf);
         }
+
+        [Fact]
+        public void The_frame_covers_a_button_pinned_by_its_corner()
+        {
+            // A popup's close button: anchored and pivoted at its top-right corner.
+            var close = Button("ButtonClose", ShopHud.transform, new Vector2(0, 80), Shop, new Vector2(24, 24));
+            ((RectTransform)close.transform).pivot = new Vector2(1f, 1f);
+            Joystick.ArrayButtonAquarium.Add(close);
+            Joystick.ActivateJoystickManager();
+            Joystick.MoveToButton(close, false);
+            var frame = (RectTransform)Joystick.PointerButton!.transform;
+            Assert.Equal(new Vector3(-12f, -12f, 0f), frame.localPosition);
+        }
     }
 
     public class Modes : JoystickManagerTests
