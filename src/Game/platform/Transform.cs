@@ -133,18 +133,24 @@ public class Transform : Component
     protected virtual void OnParentChanged() { }
 
     /// <summary>A direct child by name, or a path of names separated by '/'.</summary>
+    /// <remarks>Walks the path in place: views look children up by name every frame.</remarks>
     public Transform? Find(string path)
     {
         var t = this;
-        foreach (var part in path.Split('/'))
+        int start = 0;
+        while (true)
         {
+            int slash = path.IndexOf('/', start);
+            var part = slash < 0 ? path.AsSpan(start) : path.AsSpan(start, slash - start);
             Transform? next = null;
-            foreach (var c in t.Children)
-                if (c.gameObject.name == part) { next = c; break; }
+            var children = t.Children;
+            for (int i = 0; i < children.Count; i++)
+                if (part.SequenceEqual(children[i].gameObject.name)) { next = children[i]; break; }
             if (next is null) return null;
             t = next;
+            if (slash < 0) return t;
+            start = slash + 1;
         }
-        return t;
     }
 
     public int GetSiblingIndex() => _parent is null ? gameObject.Scene.RootIndex(gameObject) : _parent.Children.IndexOf(this);

@@ -256,6 +256,9 @@ public class TransformTests : EngineTest
         Assert.Null(root.transform.Find("leaf"));
         Assert.NotNull(root.transform.Find("mid/leaf"));
         Assert.Null(root.transform.Find("mid/none"));
+        Assert.Null(root.transform.Find("mid/leaf/"));
+        Assert.Null(root.transform.Find("mi"));
+        Assert.Same(mid.transform, root.transform.Find("mid"));
     }
 
     [Fact]
