@@ -520,7 +520,8 @@ public sealed class TutorialManager : Behaviour, ITutorial
         var panel = Panel(target.transform);
         var canvas = RootCanvas(target.transform);
         if (panel is null || canvas is null) return false;
-        var stack = new Stack<Transform>();
+        var stack = _walk;
+        stack.Clear();
         stack.Push(panel);
         while (stack.Count > 0)
         {
@@ -530,9 +531,12 @@ public sealed class TutorialManager : Behaviour, ITutorial
             {
                 var other = ScreenRect(canvas, rt);
                 if (other.Min.X < picture.Max.X && picture.Min.X < other.Max.X && other.Min.Y < picture.Max.Y && picture.Min.Y < other.Max.Y)
+                {
+                    stack.Clear();
                     return true;
+                }
             }
-            foreach (var c in t.children) stack.Push(c);
+            PushChildren(stack, t);
         }
         return false;
     }
@@ -562,19 +566,32 @@ public sealed class TutorialManager : Behaviour, ITutorial
     }
 
     /// <summary>The shown button of the popup standing at a position (what a popup's point names).</summary>
-    static GameObject? ButtonAt(GameObject holder, Vector3 at)
+    GameObject? ButtonAt(GameObject holder, Vector3 at)
     {
-        var stack = new Stack<Transform>();
+        var stack = _walk;
+        stack.Clear();
         stack.Push(holder.transform);
         while (stack.Count > 0)
         {
             var t = stack.Pop();
             if (!t.gameObject.activeInHierarchy) continue;
             if (t.gameObject.GetComponent<GenericButtonBehaviour>() is not null && Vector3.Distance(t.position, at) < 1e-3f)
+            {
+                stack.Clear();
                 return t.gameObject;
-            foreach (var c in t.children) stack.Push(c);
+            }
+            PushChildren(stack, t);
         }
         return null;
+    }
+
+    // The arrow walks its target's panel every frame it is up: one reused stack and indexed
+    // children keep that walk from allocating.
+    readonly Stack<Transform> _walk = new();
+
+    static void PushChildren(Stack<Transform> stack, Transform t)
+    {
+        for (int i = 0; i < t.childCount; i++) stack.Push(t.GetChild(i));
     }
 
     protected override void LateUpdate() => KeepArrowOnTarget();
