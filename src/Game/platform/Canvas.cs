@@ -110,4 +110,13 @@ public sealed class Canvas : Component
         }
         return null;
     }
+
+    /// <summary>The outermost canvas above an object (the one the draw list draws it with), or none.</summary>
+    public static Canvas? RootOf(Transform t)
+    {
+        Canvas? found = null;
+        for (var x = t; x != null; x = x.parent)
+            if (x.gameObject.GetComponent<Canvas>() is { } c) found = c;
+        return found;
+    }
 }

@@ -57,7 +57,7 @@ public sealed class ParticleDrawList
             var ps = systems[i];
             if (ps.particleCount == 0 || !ps.isActiveAndEnabled) continue;
             int layer = SortingLayers.IndexOf(ps.sortingLayerName);
-            if (RootCanvas(ps.transform) is { } canvas)
+            if (Canvas.RootOf(ps.transform) is { } canvas)
             {
                 if (!canvas.isActiveAndEnabled) continue;
                 if (canvas.renderMode == CanvasRenderMode.Camera && (canvas.worldCamera is null || !canvas.worldCamera.isActiveAndEnabled)) continue;
@@ -71,15 +71,6 @@ public sealed class ParticleDrawList
         _systems.Sort(static (a, b) =>
             a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq));
         for (int i = 0; i < _systems.Count; i++) AddParticles(_systems[i].System, _systems[i].Camera, _systems[i].Canvas);
-    }
-
-    /// <summary>The outermost canvas above an object (the one the draw list draws it with), or none.</summary>
-    static Canvas? RootCanvas(Transform t)
-    {
-        Canvas? found = null;
-        for (var x = t; x != null; x = x.parent)
-            if (x.gameObject.GetComponent<Canvas>() is { } c) found = c;
-        return found;
     }
 
     void CollectCameras(Transform t)

@@ -512,13 +512,13 @@ public sealed class TutorialManager : Behaviour, ITutorial
     /// <summary>Whether the arrow's picture, anywhere in its bob, lies on a shown button or label of the target's panel outside the target.</summary>
     bool LiesOnAnotherButton(RectTransform tip, GameObject target)
     {
-        var arrowCanvas = RootCanvas(tip);
+        var arrowCanvas = Canvas.RootOf(tip);
         if (arrowCanvas is null) return false;
         var picture = ScreenRect(arrowCanvas, tip);
         float bob = tip.Find("Image")?.gameObject.GetComponent<GraduallyMoving>()?.endPosition.Y ?? 0f;
         if (tip.rect.height > 0f) picture.Max.Y += (picture.Max.Y - picture.Min.Y) * bob / tip.rect.height;
         var panel = Panel(target.transform);
-        var canvas = RootCanvas(target.transform);
+        var canvas = Canvas.RootOf(target.transform);
         if (panel is null || canvas is null) return false;
         var stack = _walk;
         stack.Clear();
@@ -626,18 +626,10 @@ public sealed class TutorialManager : Behaviour, ITutorial
     /// <summary>A world point of the target's canvas as a point of the arrow's canvas.</summary>
     Vector3 OnArrowCanvas(GameObject target, Vector3 world)
     {
-        var from = RootCanvas(target.transform);
-        var to = RootCanvas(ArrowPointerDown!.transform);
+        var from = Canvas.RootOf(target.transform);
+        var to = Canvas.RootOf(ArrowPointerDown!.transform);
         if (from is not null && to is not null && !ReferenceEquals(from, to))
             world = to.ScreenToWorld(from.WorldToScreen(world));
         return world;
-    }
-
-    static Canvas? RootCanvas(Transform t)
-    {
-        Canvas? top = null;
-        for (var x = t; x != null; x = x.parent)
-            if (x.gameObject.GetComponent<Canvas>() is { } c) top = c;
-        return top;
     }
 }
