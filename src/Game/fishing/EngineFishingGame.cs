@@ -94,16 +94,8 @@ public sealed class EngineFishingGame : Behaviour, IFishingView
     void LinkFishAgainButton()
     {
         if (ButtonFishAgain?.GetComponent<GenericButtonBehaviour>() is not { } button) return;
-        var popup = FindShownOrHidden("PopupContinueLocation");
+        var popup = Scene.Active.FindShownOrHidden("PopupContinueLocation");
         if (popup?.GetComponent<ClickableGenericButton>() is { } receiver) button.clickable = receiver;
-    }
-
-    /// <summary>An object by name, shown or hidden (popups hide themselves on their first frame).</summary>
-    static GameObject? FindShownOrHidden(string name)
-    {
-        foreach (var go in Scene.Active.AllObjects())
-            if (go.name == name) return go;
-        return null;
     }
 
     // ---- view on and off ----
@@ -147,7 +139,7 @@ public sealed class EngineFishingGame : Behaviour, IFishingView
         Views.Ending.DisableThis();
 
         foreach (var name in TripPopups)
-            if (FindShownOrHidden(name)?.GetComponent<PopupParent>() is { } popup) popup.HidePopup();
+            if (Scene.Active.FindShownOrHidden(name)?.GetComponent<PopupParent>() is { } popup) popup.HidePopup();
 
         CurrentFishing = 0;
         MaxFishing = db.GetStats_MaxFishing();

@@ -355,6 +355,22 @@ public sealed class Scene
             if (go.name == name && go.activeInHierarchy) return go;
         return null;
     }
+
+    /// <summary>
+    /// The first shown object of that name (and, when given, the condition), else the first hidden
+    /// one: popups hide themselves while closed.
+    /// </summary>
+    public GameObject? FindShownOrHidden(string name, Func<GameObject, bool>? where = null)
+    {
+        GameObject? hidden = null;
+        foreach (var go in AllObjects())
+        {
+            if (go.name != name || go.IsDestroyed || (where is not null && !where(go))) continue;
+            if (go.activeInHierarchy) return go;
+            hidden ??= go;
+        }
+        return hidden;
+    }
 }
 
 /// <summary>Something the scene runs once per frame outside any object (the crowd's systems).</summary>

@@ -58,17 +58,9 @@ public sealed class PrefabFishInfo : ClickableGenericButton
     {
         if (!canClick || ThisFish is null) return;
         // The fish information popup belongs to the tank; it is reached by its object's name.
-        if (FindByName(PopupFishInformationName) is { } popup) popup.SendMessage("ShowPopup", ThisFish);
+        if (Scene.Active.FindShownOrHidden(PopupFishInformationName) is { } popup) popup.SendMessage("ShowPopup", ThisFish);
         SoundManager.PlaySFXClick();
     }
 
     public const string PopupFishInformationName = "PopupFishInformation";
-
-    /// <summary>A scene object by name, hidden ones included (popups are hidden while closed).</summary>
-    internal static GameObject? FindByName(string name)
-    {
-        foreach (var go in Scene.Active.AllObjects())
-            if (go.name == name) return go;
-        return null;
-    }
 }

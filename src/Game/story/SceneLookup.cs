@@ -14,33 +14,13 @@ public static class SceneLookup
     static SceneLookup() => Engine.RegisterReset(Reported.Clear);
 
     /// <summary>The first object of that name in the active scene, active or not.</summary>
-    public static GameObject? Find(string name)
-    {
-        GameObject? inactive = null;
-        foreach (var go in Scene.Active.AllObjects())
-        {
-            if (go.name != name || go.IsDestroyed) continue;
-            if (go.activeInHierarchy) return go;
-            inactive ??= go;
-        }
-        return inactive;
-    }
+    public static GameObject? Find(string name) => Scene.Active.FindShownOrHidden(name);
 
     /// <summary>
     /// A button of a view's own interface: the first object of that name that is not inside a
     /// popup (the upgrade rows have buttons named like the shop's).
     /// </summary>
-    public static GameObject? FindOutsidePopups(string name)
-    {
-        GameObject? inactive = null;
-        foreach (var go in Scene.Active.AllObjects())
-        {
-            if (go.name != name || go.IsDestroyed || InsidePopup(go)) continue;
-            if (go.activeInHierarchy) return go;
-            inactive ??= go;
-        }
-        return inactive;
-    }
+    public static GameObject? FindOutsidePopups(string name) => Scene.Active.FindShownOrHidden(name, static go => !InsidePopup(go));
 
     static bool InsidePopup(GameObject go)
     {
