@@ -150,7 +150,7 @@ public sealed class EngineFishingGame : Behaviour, IFishingView
         Wave_Back?.ColorAllWave(location.SeaColorWaveBackground);
         if (SeaBg is not null) SeaBg.color = location.SeaColorBase;
         foreach (var wall in new[] { WallTop, WallTop_2, WallTop_3, WallTop_4 })
-            if (wall is not null) wall.color = location.WallSeaColor;
+            WallTint.Apply(wall, location.WallSeaColor);
 
         foreach (var weather in ArrayParticleWeather)
             weather.SetActive(weather.name == location.ParticleName);

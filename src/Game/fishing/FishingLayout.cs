@@ -149,9 +149,8 @@ public static class FishingLayout
     static void WallFill(SpriteRenderer wall, Vector2 wallSize, bool right)
     {
         float x = (right ? 1f : -1f) * (wallSize.X * 0.5f + WallFillWidth * 0.5f - 0.02f);
-        var fill = Sprite("Fill", wall.transform, "Fishing_Game/WallFill", new Vector3(x, 0f, 0f), wall.sortingLayerName, wall.sortingOrder);
+        var fill = Sprite(WallTint.FillName, wall.transform, "Fishing_Game/WallFill", new Vector3(x, 0f, 0f), wall.sortingLayerName, wall.sortingOrder);
         fill.transform.localScale = new Vector3(1f, wallSize.Y, 1f);
-        fill.gameObject.AddComponent<SameColour>().Source = wall;
     }
 
     /// <summary>Stretches a backdrop sideways to whatever the fishing camera sees; its height stays lined up with the water.</summary>

@@ -116,9 +116,11 @@ public sealed class PopupGetFish : PopupParent, ITripResults
         }
         var row = ArrayPrefabGetDreamPearl[0];
         if (!row.gameObject.activeSelf) row.Ctr();
-        int level = PlayerDatabase.SharedPlayerDatabase?.GetLevelDream(DoubleBubble) ?? 0;
-        row.AddPearl(level <= 0 ? 1 : level + 1);
+        row.AddPearl(PearlsPerPickup(PlayerDatabase.SharedPlayerDatabase?.GetLevelDream(DoubleBubble) ?? 0));
     }
+
+    /// <summary>The pearls one pickup counts for at a "Double Bubble" level: one, and one more per level.</summary>
+    public static int PearlsPerPickup(int doubleBubble) => doubleBubble <= 0 ? 1 : doubleBubble + 1;
 
     protected override void Update()
     {

@@ -328,8 +328,7 @@ public sealed class PrefabFishGame : Behaviour
         if (IsDreamPearl)
         {
             IsDreamPearl = false;
-            int bubble = db.GetLevelDream("Double Bubble");
-            int p = bubble <= 0 ? 1 : bubble + 1;
+            int p = PopupGetFish.PearlsPerPickup(db.GetLevelDream(PopupGetFish.DoubleBubble));
             db.AddDreamPearl(p);
             EngineFishingGame.SharedEngineFishingGame?.ThisLocation?.AddDreamPearlCollected(p);
             return;

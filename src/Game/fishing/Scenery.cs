@@ -88,16 +88,14 @@ public sealed class PrefabParallaxSea : Behaviour
         ThisLocation = location;
         ThisDepth = depth;
         if (SeaBg is not null) SeaBg.color = location.SeaColorBase;
-        foreach (var wall in Walls()) if (wall is not null) wall.color = location.WallSeaColor;
-        foreach (var wall in Walls())
+        foreach (var wall in new[] { Wall_1, Wall_2, Wall_3, Wall_4 })
         {
+            WallTint.Apply(wall, location.WallSeaColor);
             int k = Misc.Random(1, WallSprites);
             if (wall is not null) wall.sprite = AssetManager.GetSprite("Fishing_Game/Sea_Walls_" + k);
         }
         RandomizeDecorSea();
     }
-
-    SpriteRenderer?[] Walls() => new[] { Wall_1, Wall_2, Wall_3, Wall_4 };
 
     public void RandomizeDecorSea()
     {
