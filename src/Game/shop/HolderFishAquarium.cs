@@ -108,16 +108,8 @@ public sealed class HolderFishAquarium : Behaviour, IAquariumTank
         GetPrefabFishAquarium()?.Ctr(species);
     }
 
-    public PrefabFishAquarium? GetPrefabFishAquarium()
-    {
-        foreach (var fish in ArrayPrefabFishAquarium)
-            if (!fish.gameObject.activeSelf) return fish;
-        if (ArrayPrefabFishAquarium.Count == 0) return null;
-        var copy = Instantiate(ArrayPrefabFishAquarium[0], transform);
-        copy.transform.localScale = System.Numerics.Vector3.One;
-        ArrayPrefabFishAquarium.Add(copy);
-        return copy;
-    }
+    /// <summary>The first hidden pooled fish; when all swim, a copy of the first (its setup places it).</summary>
+    public PrefabFishAquarium? GetPrefabFishAquarium() => ShopPool.TakeHidden(ArrayPrefabFishAquarium, transform);
 
     public void RefreshPrefabFishAquarium_ByFish(_Fish species)
     {

@@ -152,18 +152,7 @@ public sealed class PopupChooseLocation : PopupParent
     }
 
     /// <summary>The first hidden pooled tile; when all are in use, a copy of the first one.</summary>
-    public PrefabLocation? GetPrefabLocation()
-    {
-        foreach (var tile in ArrayPrefabLocation)
-            if (!tile.gameObject.activeSelf) return tile;
-        if (ArrayPrefabLocation.Count == 0 || HolderNormalLocation is null) return null;
-        var copy = GameObject.Instantiate(ArrayPrefabLocation[0].gameObject, HolderNormalLocation.transform);
-        copy.transform.localScale = Vector3.One;
-        copy.transform.localPosition = Vector3.Zero;
-        var made = copy.GetComponent<PrefabLocation>()!;
-        ArrayPrefabLocation.Add(made);
-        return made;
-    }
+    public PrefabLocation? GetPrefabLocation() => ShopPool.TakeHidden(ArrayPrefabLocation, HolderNormalLocation?.transform);
 
     /// <summary>Where the first normal tile is, for the tutorial's arrow.</summary>
     public Vector3 GetPositionOfFirstPrefabLocation()

@@ -156,18 +156,7 @@ public sealed class PopupContinueLocation : PopupParent
     }
 
     /// <summary>The first hidden pooled fish tile; when all are in use, a copy of the first one.</summary>
-    public PrefabFishInfo? GetFishInfo()
-    {
-        foreach (var tile in ArrayPrefabFishInfo)
-            if (!tile.gameObject.activeSelf) return tile;
-        if (ArrayPrefabFishInfo.Count == 0 || ContentFishList is null) return null;
-        var copy = GameObject.Instantiate(ArrayPrefabFishInfo[0].gameObject, ContentFishList.transform);
-        copy.transform.localScale = Vector3.One;
-        copy.transform.localPosition = Vector3.Zero;
-        var made = copy.GetComponent<PrefabFishInfo>()!;
-        ArrayPrefabFishInfo.Add(made);
-        return made;
-    }
+    public PrefabFishInfo? GetFishInfo() => ShopPool.TakeHidden(ArrayPrefabFishInfo, ContentFishList?.transform);
 
     /// <summary>In controller mode, with more than 7 species, centres the hovered tile where the list allows.</summary>
     public void ScrollToFish(PrefabFishInfo tile)

@@ -107,18 +107,8 @@ public sealed class PopupUpgrade : PopupParent
 
     public PrefabUpgrade? SetPrefabUpgrade(PrefabUpgrade.EnumUpgrade kind)
     {
-        PrefabUpgrade? row = null;
-        foreach (var r in ArrayPrefabUpgrade)
-            if (!r.gameObject.activeSelf) { row = r; break; }
-        if (row is null)
-        {
-            if (ArrayPrefabUpgrade.Count == 0 || ContentPrefabUpgrade is null) return null;
-            var copy = GameObject.Instantiate(ArrayPrefabUpgrade[0].gameObject, ContentPrefabUpgrade.transform);
-            copy.transform.localScale = Vector3.One;
-            copy.transform.localPosition = Vector3.Zero;
-            row = copy.GetComponent<PrefabUpgrade>()!;
-            ArrayPrefabUpgrade.Add(row);
-        }
+        var row = ShopPool.TakeHidden(ArrayPrefabUpgrade, ContentPrefabUpgrade?.transform);
+        if (row is null) return null;
         row.Ctr(kind);
         return row;
     }

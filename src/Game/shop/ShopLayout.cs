@@ -188,8 +188,7 @@ public static class ShopLayout
         var top = new Vector2(0.5f, 1f);
         var title = UiKit.Label("TextTitle", bg, "Where shall we fish?", 17f, new Vector2(300f, 26f), new Vector2(0f, -7f), anchor: top);
         title.bold = true;
-        popup.ButtonClose = UiKit.Button("ButtonClose", bg, popup, new Vector2(24f, 24f), new Vector2(-22f, -20f), "X", UiKit.Red, 12f, new Vector2(1f, 1f));
-        ((RectTransform)popup.ButtonClose.transform).pivot = new Vector2(0.5f, 0.5f);
+        popup.ButtonClose = CentredButton("ButtonClose", bg, popup, new Vector2(24f, 24f), new Vector2(-22f, -20f), "X", UiKit.Red, new Vector2(1f, 1f));
 
         var viewport = UiKit.Rect("Viewport", bg, new Vector2(540f, PopupChooseLocation.MaxPanelHeight - PopupChooseLocation.ListTop - 15f), new Vector2(0f, -PopupChooseLocation.ListTop), top);
         popup.Viewport = viewport;
@@ -237,19 +236,20 @@ public static class ShopLayout
         tile.TextNameLocation = UiKit.Label("TextNameLocation", rt, "", 9f, new Vector2(size.X - 6f, 13f), new Vector2(0f, -size.Y * 0.5f + 19f), TextAnchor.MiddleCenter, PColor.white);
         tile.TextNameLocation.bold = true;
         tile.TextPriceLocation = UiKit.Label("TextPriceLocation", rt, "", 8f, new Vector2(size.X - 6f, 11f), new Vector2(0f, -size.Y * 0.5f + 7f), TextAnchor.MiddleCenter, Gold);
-        var over = UiKit.Stretched("MouseOver", rt);
-        var overImage = over.gameObject.AddComponent<UIImage>();
-        overImage.sprite = AssetManager.GetSprite(hoverSprite);
-        overImage.raycastTarget = false;
-        over.gameObject.SetActive(false);
-        tile.MouseOver = over.gameObject;
-        var glow = UiKit.Stretched("GlowUnlock", rt);
-        var glowImage = glow.gameObject.AddComponent<UIImage>();
-        glowImage.sprite = AssetManager.GetSprite("UI/TileGlow");
-        glowImage.raycastTarget = false;
-        glow.gameObject.SetActive(false);
-        tile.GlowUnlock = glow.gameObject;
+        tile.MouseOver = HiddenOverlay("MouseOver", rt, hoverSprite);
+        tile.GlowUnlock = HiddenOverlay("GlowUnlock", rt, "UI/TileGlow");
         return tile;
+    }
+
+    /// <summary>A picture over the whole tile that lets clicks through, built hidden.</summary>
+    static GameObject HiddenOverlay(string name, RectTransform tile, string sprite)
+    {
+        var over = UiKit.Stretched(name, tile);
+        var image = over.gameObject.AddComponent<UIImage>();
+        image.sprite = AssetManager.GetSprite(sprite);
+        image.raycastTarget = false;
+        over.gameObject.SetActive(false);
+        return over.gameObject;
     }
 
     // ---- unlock ----
@@ -265,13 +265,20 @@ public static class ShopLayout
         PriceStrip(bg, new Vector2(236f, 26f), new Vector2(0f, 0f), null);
         popup.TextConfirm_Unlock = UiKit.Label("TextConfirm_Unlock", bg, "", 12f, new Vector2(236f, 36f), new Vector2(0f, 0f), color: PColor.white);
         var bottom = new Vector2(0.5f, 0f);
-        UiKit.Button("ButtonCancelUnlock", bg, popup, new Vector2(92f, 28f), new Vector2(-54f, 24f), "Cancel", UiKit.Red, 12f, bottom).transform.As().pivot = new Vector2(0.5f, 0.5f);
-        popup.ButtonUnlock = UiKit.Button("ButtonUnlock", bg, popup, new Vector2(92f, 28f), new Vector2(54f, 24f), "Unlock", UiKit.Teal, 12f, bottom);
-        popup.ButtonUnlock.transform.As().pivot = new Vector2(0.5f, 0.5f);
+        CentredButton("ButtonCancelUnlock", bg, popup, new Vector2(92f, 28f), new Vector2(-54f, 24f), "Cancel", UiKit.Red, bottom);
+        popup.ButtonUnlock = CentredButton("ButtonUnlock", bg, popup, new Vector2(92f, 28f), new Vector2(54f, 24f), "Unlock", UiKit.Teal, bottom);
         return popup;
     }
 
     static RectTransform As(this Transform t) => (RectTransform)t;
+
+    /// <summary>A captioned button centred on its spot, so the press shrink and hover pop stay in place.</summary>
+    static GenericButtonBehaviour CentredButton(string name, RectTransform parent, ClickableGenericButton receiver, Vector2 size, Vector2 at, string caption, PColor face, Vector2 anchor)
+    {
+        var b = UiKit.Button(name, parent, receiver, size, at, caption, face, 12f, anchor);
+        b.transform.As().pivot = new Vector2(0.5f, 0.5f);
+        return b;
+    }
 
     /// <summary>The dark price tag under a "Pay ..." line, the same navy as the location tiles, so the gold price reads as on them.</summary>
     static GameObject PriceStrip(RectTransform bg, Vector2 size, Vector2 at, Vector2? anchor)
@@ -334,10 +341,8 @@ public static class ShopLayout
 
         popup.PriceStrip = PriceStrip(bg, new Vector2(250f, 24f), new Vector2(0f, 49f), bottom);
         popup.TextConfirm = UiKit.Label("TextConfirm", bg, "", 12f, new Vector2(290f, 18f), new Vector2(0f, 52f), color: PColor.white, anchor: bottom);
-        popup.ButtonCancelConfirm = UiKit.Button("ButtonCancelConfirm", bg, popup, new Vector2(100f, 30f), new Vector2(-60f, 24f), "Back", UiKit.Red, 12f, bottom);
-        popup.ButtonCancelConfirm.transform.As().pivot = new Vector2(0.5f, 0.5f);
-        popup.ButtonPayChoose = UiKit.Button("ButtonPayChoose", bg, popup, new Vector2(100f, 30f), new Vector2(60f, 24f), "Go fishing!", UiKit.Teal, 12f, bottom);
-        popup.ButtonPayChoose.transform.As().pivot = new Vector2(0.5f, 0.5f);
+        popup.ButtonCancelConfirm = CentredButton("ButtonCancelConfirm", bg, popup, new Vector2(100f, 30f), new Vector2(-60f, 24f), "Back", UiKit.Red, bottom);
+        popup.ButtonPayChoose = CentredButton("ButtonPayChoose", bg, popup, new Vector2(100f, 30f), new Vector2(60f, 24f), "Go fishing!", UiKit.Teal, bottom);
         return popup;
     }
 
