@@ -18,9 +18,13 @@ public static class WorldSpriteSources
 
     public static IReadOnlyList<IWorldSpriteSource> All => Sources;
 
+    /// <summary>Adds a source; the draw list walks them beside the scene's sprites, so they are kept in sorting-layer order.</summary>
     public static void Register(IWorldSpriteSource source)
     {
-        if (!Sources.Contains(source)) Sources.Add(source);
+        if (Sources.Contains(source)) return;
+        int at = Sources.Count;
+        while (at > 0 && Sources[at - 1].SortingLayer > source.SortingLayer) at--;
+        Sources.Insert(at, source);
     }
 
     public static void Unregister(IWorldSpriteSource source) => Sources.Remove(source);
