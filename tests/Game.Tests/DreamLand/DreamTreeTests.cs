@@ -59,7 +59,8 @@ public class DreamTreeTests
 
         [Theory]
         [InlineData("Anchored Start", 2)]
-        [InlineData("Faster Growth", 2)]
+        // One level: Rapid Growth, which needs it, replaces whatever a second would give.
+        [InlineData("Faster Growth", 1)]
         [InlineData("Rapid Growth", 1)]
         [InlineData("More Catch", 3)]
         [InlineData("Ocean Reach", 5)]
