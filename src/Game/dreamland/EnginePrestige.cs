@@ -246,7 +246,9 @@ public sealed class EnginePrestige : ClickableGenericButton, IDreamLandView
 
         db.CalculateMoneyPerCustomer();
         db.CalculateCustomerPerMinute();
+        // The reset is written at once: a start straight after must find the new run, not the old one.
         Seams.SaveGame();
+        BossManager.sharedBossManager?.SaveNow();
     }
 
     /// <summary>A reset node's level, kept inside its tables.</summary>
