@@ -12,7 +12,7 @@ public sealed record DreamTreeEntry(PrestigeNode Node, Vector2 Position, string[
 /// deepest place), west makes money, south-west brings Dream Pearls, south-east winds through the
 /// locations in the order they open. Prices start at 1 to 3 pearls and climb: a run without nodes
 /// yields about ten pearls, the pearl branch raises that to well over a hundred, and the whole
-/// tree costs about 1,650, so filling it takes many runs.
+/// tree costs about 1,700, so filling it takes many runs.
 /// <para>Each <see cref="PrestigeNode.DreamNumber"/> is what the game's formula for that node gives
 /// at each level, so the popup tells the truth; the table lengths match the formulas' tables.
 /// Nodes whose effects combine share a tag, so the popup shows the sum the game applies: Hype Wave
@@ -109,7 +109,7 @@ public static class DreamTree
             new[] { 0, 80 }, new[] { 0, 1 }, 520, 110, DreamNodes.DeepDive, "Aqua Life");
 
         // ---- west: money ----
-        Add(DreamNodes.HypeWave, 1, "CustomerMultiplier", "Five times as many customers per minute.", "x&numb1 -> x&numb2 customers",
+        Add(DreamNodes.HypeWave, 1, "CustomerMultiplier", "Five times as many customers per minute; ten times with Feeding Frenzy.", "x&numb1 -> x&numb2 customers",
             new[] { 0, 2 }, new[] { 1, 5 }, -120, 30);
         Add(DreamNodes.FreeTaiyaki, 5, "CustomerPerMinute", "Free snacks bring ten more customers a minute per level.", "+&numb1 -> +&numb2 customers per minute",
             new[] { 0, 3, 5, 8, 12, 16 }, new[] { 0, 10, 20, 30, 40, 50 }, -225, 120, DreamNodes.HypeWave);

@@ -348,7 +348,7 @@ public sealed class SoakPlayer
     /// </summary>
     void WaitForIncome()
     {
-        var next = Db.ArrayLocation.FirstOrDefault(l => !l.IsUnlocked && l.CanUnlocked());
+        var next = NextToOpen();
         if (next is null || Db.PlayerMoney >= next.UnlockPrice + next.PlayPrice) return;
         var perMinute = Db.PlayerMoneyPerMin;
         if (perMinute <= (double_qolvi)0) return;
@@ -460,14 +460,21 @@ public sealed class SoakPlayer
         Step(LongFrame);
     }
 
+    /// <summary>The next place the list offers to open: Challenger Deep only once Trieste charts the way.</summary>
+    static _Location? NextToOpen() =>
+        Db.ArrayLocation.FirstOrDefault(l => !l.IsUnlocked && l.CanUnlocked()
+            && (l.Name != PopupChooseLocation.FinalLocationName || Db.GetLevelDream(DreamTree.Trieste) > 0));
+
     void UnlockNext()
     {
-        var next = Db.ArrayLocation.FirstOrDefault(l => !l.IsUnlocked && l.CanUnlocked());
+        var next = NextToOpen();
         if (next is null || Db.PlayerMoney < next.UnlockPrice + next.PlayPrice) return;
         var list = PopupChooseLocation.SharedPopupChooseLocation!;
         list.ShowPopup();
         Step(LongFrame);
-        var tile = list.ArrayPrefabLocation.FirstOrDefault(t => t.gameObject.activeSelf && t.ThisLocation == next);
+        // Challenger Deep has its own tile at the head of the list once Trieste is bought.
+        var tile = list.ArrayPrefabLocation.Append(list.PrefabFinalLocation)
+            .FirstOrDefault(t => t is not null && t.gameObject.activeInHierarchy && t.ThisLocation == next);
         if (tile is null)
         {
             Fail(next.Name + " may be opened but has no tile");
