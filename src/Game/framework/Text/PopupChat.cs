@@ -371,8 +371,8 @@ public sealed class PopupChat : PopupParent
         var cueRect = (RectTransform)cueObject.transform;
         cueRect.anchorMin = cueRect.anchorMax = new Vector2(1f, 0f);
         cueRect.pivot = new Vector2(0.5f, 0.5f);
-        cueRect.sizeDelta = new Vector2(9f, 11f);
-        cueRect.anchoredPosition = new Vector2(-8f, -2f);
+        cueRect.sizeDelta = new Vector2(11f, 13f);
+        cueRect.anchoredPosition = new Vector2(-9f, -3f);
         cueObject.AddComponent<LayoutElement>().ignoreLayout = true;
         var cueImage = cueObject.AddComponent<UIImage>();
         cueImage.sprite = AssetManager.GetSprite("UI/TutorialArrow", true);
