@@ -82,3 +82,67 @@ public class PearlIncomeWalkTests : DreamLandInSceneTests.InDreamLand
         }
     }
 }
+
+/// <summary>
+/// Double Bubble never lowers what a trip brings: at every place's remaining pearls, per-trip cap
+/// and chance per try, the expected pearls of a cast and the most it can bring are at least those
+/// without the node, and never more than the place has left.
+/// </summary>
+public class DoubleBubbleYieldTests : Game.Tests.State.StateTest
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_trip_brings_no_fewer_pearls_with_Double_Bubble(int bubble)
+    {
+        Node("Pearl Bloom", 1);
+        Node("Moon Pool", 5);
+        Node("Eternal Spring", 5);
+        var place = Location("Shallow Reef");
+        int max = place.GetMaxDreamPearl();
+        foreach (int cap in new[] { 1, 2, 3, 5, 13, 18 })
+            for (int found = 0; found <= max; found++)
+                foreach (double chance in new[] { 0.31, 0.61, 1.0 })
+                {
+                    int left = max - found;
+                    double without = chance * HolderFishGame.DreamPearlTries(left, 0, cap);
+                    var pickups = Pickups(place, found, bubble, cap);
+                    string where = $"{left} left, cap {cap}, chance {chance}, Double Bubble {bubble}";
+                    Assert.True(pickups.Sum() <= left, where + ": more than the place holds");
+                    Assert.True(pickups.Sum() >= Math.Min(left, cap), where + ": fewer at most than without the node");
+                    Assert.True(Expected(pickups, chance) >= without - 1e-9, where + $": {Expected(pickups, chance):F3} expected against {without:F3}");
+                }
+    }
+
+    /// <summary>What each try of one cast counts for, in order, when every try finds its pearl.</summary>
+    List<int> Pickups(_Location place, int found, int bubble, int cap)
+    {
+        Node("Double Bubble", bubble);
+        place.DreamPearlCollected = found;
+        int tries = HolderFishGame.DreamPearlTries(place.GetMaxDreamPearl() - found, bubble, cap);
+        var list = new List<int>();
+        for (int i = 0; i < tries; i++)
+        {
+            int p = PopupGetFish.PearlsPerPickup(bubble, place);
+            list.Add(p);
+            place.DreamPearlCollected += p;
+        }
+        place.DreamPearlCollected = found;
+        return list;
+    }
+
+    /// <summary>The expected sum when each try succeeds on its own with the chance: the k found pearls count the first k pickups.</summary>
+    static double Expected(List<int> pickups, double chance)
+    {
+        int n = pickups.Count;
+        double expected = 0;
+        for (int k = 1; k <= n; k++)
+        {
+            double ways = 1;
+            for (int i = 0; i < k; i++) ways = ways * (n - i) / (i + 1);
+            expected += ways * Math.Pow(chance, k) * Math.Pow(1 - chance, n - k) * pickups.Take(k).Sum();
+        }
+        return expected;
+    }
+}
