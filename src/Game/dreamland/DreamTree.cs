@@ -17,7 +17,8 @@ public sealed record DreamTreeEntry(PrestigeNode Node, Vector2 Position, string[
 /// at each level, so the popup tells the truth; the table lengths match the formulas' tables.
 /// Nodes whose effects combine share a tag, so the popup shows the sum the game applies: Hype Wave
 /// and Feeding Frenzy multiply the customers (1, 5, 6 or 10 in all), Faster Growth and Rapid Growth
-/// set the EXP per catch. Faster Growth stops at one level because Rapid Growth, which needs it,
+/// set the EXP per catch. Those two groups start at 0, so the first node's level-0 number carries
+/// the base (x1, 1 EXP) and the second adds only what it brings. Faster Growth stops at one level because Rapid Growth, which needs it,
 /// replaces whatever it gives; a second level would be bought for nothing.</para>
 /// </summary>
 public static class DreamTree
