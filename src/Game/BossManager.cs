@@ -4,8 +4,9 @@ using System.Numerics;
 using Game.Core;
 using Game.Framework;
 using Game.Platform;
+using Game.State;
 
-namespace Game.State;
+namespace Game;
 
 /// <summary>
 /// The persistent game root: created first, it attaches the shared services, owns the player
@@ -73,12 +74,22 @@ public class BossManager : Behaviour
     }
 
     /// <summary>Points the state's and the framework's hooks at this root, its lists, options and database.</summary>
-    static void ConnectSeams()
+    public static void ConnectSeams()
     {
         Seams.SaveGame = static () =>
         {
             if (Live() is { } root) root.SaveGame();
         };
+        Seams.SaveNow = static () => Live()?.SaveNow();
+        Seams.OptionMusic = static () => Live()?.GetOptionMusic() ?? true;
+        Seams.SetOptionMusic = static on => Live()?.SetOptionMusic(on);
+        Seams.OptionSFX = static () => Live()?.GetOptionSFX() ?? true;
+        Seams.SetOptionSFX = static on => Live()?.SetOptionSFX(on);
+        // The sprite cache and the chat bubble are static entry points that work (as nothing)
+        // while their objects do not exist.
+        Seams.GetSprite = static path => AssetManager.GetSprite(path);
+        Seams.ShowPopupChat = static (line, rows, onClick) => PopupChat.SharedPopupChat?.ShowPopupChat(line, rows, onClick.Invoke);
+        Seams.HidePopupChat = static () => PopupChat.SharedPopupChat?.HidePopup();
         UiSeams.OpenedPopupSource = static () => Live()?.OpenedPopup ?? new List<PopupParent>();
         UiSeams.ArrayTextLanguageSource = static () => Live()?.ArrayTextLanguage ?? new List<TextLanguageTranslator>();
         UiSeams.ResetRootLists = static () =>

@@ -66,7 +66,7 @@ public sealed class RecordingViews : IFishingView, ITripResults, IEnding, IShopV
 
     void IDreamLandView.ReloadScene() => Call("reload prestige");
     public void ButtonClick(string whatButton) => Call("prestige " + whatButton);
-    public List<GenericButtonBehaviour> NavigationButtons() => PrestigeButtons;
+    public IReadOnlyList<Behaviour> NavigationButtons() => PrestigeButtons;
 
     public int tutorialState => TutorialStep;
     bool ITutorial.IsActive => TutorialRuns;

@@ -174,7 +174,7 @@ public sealed class EnginePrestige : ClickableGenericButton, IDreamLandView
     }
 
     /// <summary>The node buttons in tree order, then exit, zoom minus and zoom plus.</summary>
-    public List<GenericButtonBehaviour> NavigationButtons()
+    public IReadOnlyList<Behaviour> NavigationButtons()
     {
         _navigation.Clear();
         for (int i = 0; i < ArrayPrefabPrestigeChoice.Count; i++) _navigation.Add(ArrayPrefabPrestigeChoice[i]);

@@ -1,17 +1,14 @@
-using Game.Framework;
+namespace Game.State;
 
-namespace Game.Shop;
-
-/// <summary>One row of the upgrade shop. The kinds are declared here because the balance formulas read them.</summary>
-public partial class PrefabUpgrade : ClickableGenericButton
+/// <summary>
+/// The upgrade kinds. The balance formulas read them and the shop's upgrade rows carry them, so
+/// they sit with the state rather than inside the row.
+/// </summary>
+public enum EnumUpgrade
 {
-    /// <summary>The upgrade kinds.</summary>
-    public enum EnumUpgrade
-    {
-        MaxFishing = 0,
-        MaxDepth = 1,
-        Marketing = 2,
-        Prestige = 3,
-        SuperSnack = 4,
-    }
+    MaxFishing = 0,
+    MaxDepth = 1,
+    Marketing = 2,
+    Prestige = 3,
+    SuperSnack = 4,
 }

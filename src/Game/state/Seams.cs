@@ -1,4 +1,3 @@
-using Game.Framework;
 using Game.Platform;
 
 namespace Game.State;
@@ -6,10 +5,8 @@ namespace Game.State;
 /// <summary>
 /// Where the game state calls out to the services above it: the root's save countdown, the
 /// achievements, the sprite cache, the chat bubble and the cameras. Each hook does nothing until
-/// its owner connects itself at start-up, so the state runs alone in tests; every hook returns to
-/// its default on an engine reset. The sprite cache and the chat bubble are reached directly by
-/// default: both are static entry points that work (as nothing) while their objects do not exist.
-/// Calls into the views go through <see cref="Views"/>.
+/// the root connects it at start-up, so the state runs alone in tests; every hook returns to its
+/// default on an engine reset. Calls into the views go through <see cref="Views"/>.
 /// </summary>
 public static class Seams
 {
@@ -40,20 +37,40 @@ public static class Seams
     /// <summary>Moves the transition camera to the fishing camera's position.</summary>
     public static Action CameraTransitionFollowCameraFishingGame { get; set; } = null!;
 
+    /// <summary>Writes the save at once, taking a pending request with it.</summary>
+    public static Action SaveNow { get; set; } = null!;
+
+    /// <summary>The music option: on unless switched off.</summary>
+    public static Func<bool> OptionMusic { get; set; } = null!;
+
+    /// <summary>Switches the music on or off.</summary>
+    public static Action<bool> SetOptionMusic { get; set; } = null!;
+
+    /// <summary>The sound effects option: on unless switched off.</summary>
+    public static Func<bool> OptionSFX { get; set; } = null!;
+
+    /// <summary>Switches the sound effects on or off.</summary>
+    public static Action<bool> SetOptionSFX { get; set; } = null!;
+
     public static void Reset()
     {
         SaveGame = Nop;
         UnlockAchievement = NopText;
-        GetSprite = CachedSprite;
-        ShowPopupChat = BubbleChat;
-        HidePopupChat = HideBubble;
+        GetSprite = NoSprite;
+        ShowPopupChat = NopChat;
+        HidePopupChat = Nop;
         CameraTransitionFollowCameraFishingGame = Nop;
+        SaveNow = Nop;
+        OptionMusic = On;
+        SetOptionMusic = NopSwitch;
+        OptionSFX = On;
+        SetOptionSFX = NopSwitch;
     }
 
     static void Nop() { }
     static void NopText(string _) { }
-    static Sprite? CachedSprite(string path) => AssetManager.GetSprite(path);
-    static void BubbleChat(string line, int rows, Action onClick) =>
-        PopupChat.SharedPopupChat?.ShowPopupChat(line, rows, onClick.Invoke);
-    static void HideBubble() => PopupChat.SharedPopupChat?.HidePopup();
+    static void NopSwitch(bool _) { }
+    static bool On() => true;
+    static Sprite? NoSprite(string _) => null;
+    static void NopChat(string line, int rows, Action onClick) { }
 }

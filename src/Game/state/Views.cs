@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Framework;
 using Game.Platform;
 
 namespace Game.State;
@@ -70,8 +69,8 @@ public interface IDreamLandView
 {
     void ReloadScene();
     void ButtonClick(string whatButton);
-    /// <summary>The node buttons in tree order, then exit, zoom minus and zoom plus.</summary>
-    List<GenericButtonBehaviour> NavigationButtons();
+    /// <summary>The buttons the controller walks: the nodes in tree order, then exit, zoom minus and zoom plus.</summary>
+    IReadOnlyList<Behaviour> NavigationButtons();
 }
 
 /// <summary>The first-run tutorial (<c>TutorialManager</c>). Each step acts only in its own state.</summary>
@@ -229,7 +228,7 @@ public static class Views
         public void RefreshAquarium() { }
 
         public void ButtonClick(string whatButton) { }
-        public List<GenericButtonBehaviour> NavigationButtons() => new();
+        public IReadOnlyList<Behaviour> NavigationButtons() => Array.Empty<Behaviour>();
 
         public int tutorialState => 1000;
         bool ITutorial.IsActive => false;

@@ -111,7 +111,7 @@ public class GameSceneTests
         public void A_fresh_start_writes_the_save_within_half_a_second()
         {
             var files = (MemoryFileStore)Engine.Files;
-            string name = Game.Core.Tuning.SaveFileName + "0";
+            string name = Game.State.Tuning.SaveFileName + "0";
             Assert.False(files.Exists(name));
             Host.RunSeconds(0.55f);
             Assert.True(files.Exists(name));

@@ -7,8 +7,8 @@ namespace Game.Tests.State;
 
 /// <summary>
 /// The catalogue's pictures and the arrival chat reach the real sprite cache and chat bubble
-/// without a test double: those calls were once left unconnected, so pictures came back empty and
-/// the chat never showed.
+/// through the root's wiring, without a test double: those calls were once left unconnected, so
+/// pictures came back empty and the chat never showed.
 /// </summary>
 public class ConnectedSeamsTests : TextTestBase
 {
@@ -17,6 +17,7 @@ public class ConnectedSeamsTests : TextTestBase
     public ConnectedSeamsTests()
     {
         db.Ctr();
+        BossManager.ConnectSeams();
     }
 
     _Location Location(string name) => db.ArrayLocation.Single(l => l.Name == name);

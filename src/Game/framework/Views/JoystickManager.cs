@@ -166,10 +166,21 @@ public sealed partial class JoystickManager : Behaviour
                 DefaultSelectedButton = PreviouslySelectedButtonFishingGame;
                 break;
             case "Prestige":
-                ActiveButtons = Views.DreamLand.NavigationButtons();
+                ActiveButtons = PrestigeButtons(Views.DreamLand.NavigationButtons());
                 DefaultSelectedButton = PreviouslySelectedButtonPrestige;
                 break;
         }
+    }
+
+    readonly List<GenericButtonBehaviour> _prestigeButtons = new();
+
+    /// <summary>The Dream Land's navigable objects that are buttons, in a list kept for reuse.</summary>
+    List<GenericButtonBehaviour> PrestigeButtons(IReadOnlyList<Behaviour> navigable)
+    {
+        _prestigeButtons.Clear();
+        for (int i = 0; i < navigable.Count; i++)
+            if (navigable[i] is GenericButtonBehaviour button) _prestigeButtons.Add(button);
+        return _prestigeButtons;
     }
 
     public void RefreshPointerPosition()
