@@ -3,6 +3,112 @@ using Game.Platform;
 
 namespace Game.State;
 
+// The table of contracts through which a lower layer calls up, by owner: the hooks of the root,
+// the achievements and the framework services (Seams), then the view contracts and their slots
+// (Views). A lower layer names only this table; the root connects every hook in one place
+// (BossManager.ConnectSeams) and each view puts itself into its slots when it is created.
+
+/// <summary>
+/// The hooks to the services above the caller, grouped by the owner that fills them. Each starts
+/// as a stand-in that does nothing (or reads what the engine layer alone can give), so a layer
+/// runs alone in tests; the root connects them all at start-up, and every hook returns to its
+/// stand-in on an engine reset.
+/// </summary>
+public static class Seams
+{
+    static Seams()
+    {
+        Reset();
+        Engine.RegisterReset(Reset);
+    }
+
+    // ---- the game root (BossManager) and its player database ----
+
+    /// <summary>A save request: the root's 0.5 s save countdown.</summary>
+    public static Action SaveGame { get; set; } = null!;
+
+    /// <summary>Writes the save at once, taking a pending request with it.</summary>
+    public static Action SaveNow { get; set; } = null!;
+
+    /// <summary>The music option: on unless switched off ("OptionMusic" in the preference store is 0).</summary>
+    public static Func<bool> OptionMusic { get; set; } = null!;
+
+    /// <summary>Switches the music on or off and mutes or restores the music at once.</summary>
+    public static Action<bool> SetOptionMusic { get; set; } = null!;
+
+    /// <summary>The sound effects option: on unless switched off ("OptionSFX" in the preference store is 0).</summary>
+    public static Func<bool> OptionSFX { get; set; } = null!;
+
+    /// <summary>Switches the sound effects on or off.</summary>
+    public static Action<bool> SetOptionSFX { get; set; } = null!;
+
+    /// <summary>The play time in whole seconds.</summary>
+    public static Func<int> Playtime { get; set; } = null!;
+
+    /// <summary>Reads a volume save record ("MusicVolume", "SFXVolume"); a new game's volume is 1.</summary>
+    public static Func<string, float> ReadVolumeRecord { get; set; } = null!;
+
+    /// <summary>Writes a volume save record.</summary>
+    public static Action<string, float> WriteVolumeRecord { get; set; } = null!;
+
+    // ---- the achievements (AchievementManager) ----
+
+    /// <summary>
+    /// Reports an achievement once. The argument is the achievement's name as the achievement
+    /// service declares it ("ACH_Im_A_Millionaire", ...).
+    /// </summary>
+    public static Action<string> UnlockAchievement { get; set; } = null!;
+
+    // ---- the framework: sprite cache, chat bubble, message popup, cameras, controller ----
+
+    /// <summary>The cached sprite of a resource path; nothing when it is missing.</summary>
+    public static Func<string, Sprite?> GetSprite { get; set; } = null!;
+
+    /// <summary>Types one chat line above the owner (line, row count, called on the click after typing).</summary>
+    public static Action<string, int, Action> ShowPopupChat { get; set; } = null!;
+
+    /// <summary>Hides the chat bubble.</summary>
+    public static Action HidePopupChat { get; set; } = null!;
+
+    /// <summary>Shows a message to the player in the info popup.</summary>
+    public static Action<string> ShowTextInfo { get; set; } = null!;
+
+    /// <summary>Moves the transition camera to the fishing camera's position.</summary>
+    public static Action CameraTransitionFollowCameraFishingGame { get; set; } = null!;
+
+    /// <summary>Puts the controller pointer on the buttons navigable now.</summary>
+    public static Action RefreshPointerPosition { get; set; } = null!;
+
+    /// <summary>Puts every hook back to its stand-in.</summary>
+    public static void Reset()
+    {
+        SaveGame = Nop;
+        SaveNow = Nop;
+        OptionMusic = static () => PlayerPrefs.GetInt("OptionMusic", 0) == 0;
+        SetOptionMusic = NopSwitch;
+        OptionSFX = static () => PlayerPrefs.GetInt("OptionSFX", 0) == 0;
+        SetOptionSFX = NopSwitch;
+        Playtime = static () => 0;
+        NewGameVolumes.Clear();
+        ReadVolumeRecord = static key => NewGameVolumes.TryGetValue(key, out var v) ? v : 1f;
+        WriteVolumeRecord = static (key, value) => NewGameVolumes[key] = value;
+        UnlockAchievement = NopText;
+        GetSprite = static _ => null;
+        ShowPopupChat = static (_, _, _) => { };
+        HidePopupChat = Nop;
+        ShowTextInfo = NopText;
+        CameraTransitionFollowCameraFishingGame = Nop;
+        RefreshPointerPosition = Nop;
+    }
+
+    /// <summary>Before a root holds a database the volumes are kept here, so a change still reads back.</summary>
+    static readonly Dictionary<string, float> NewGameVolumes = new(StringComparer.Ordinal);
+
+    static void Nop() { }
+    static void NopText(string _) { }
+    static void NopSwitch(bool _) { }
+}
+
 /// <summary>The fishing view (<c>EngineFishingGame</c> with its fish field), as the curtain, the controller and the results reach it.</summary>
 public interface IFishingView
 {
@@ -84,18 +190,31 @@ public interface ITutorial
     void StartTutorial();
     /// <summary>Lets the shop's HUD buttons take clicks, or not.</summary>
     void SetButtonActive(bool active);
+    /// <summary>The location list opened: the chat goes, the list loses its close button and the arrow moves to its first tile.</summary>
     void Tutorial_4();
+    /// <summary>The pay popup is shown: the arrow points at paying, and its cancel button goes.</summary>
     void Tutorial_5();
+    /// <summary>The trip is paid and the curtain falls: the arrow goes.</summary>
     void Tutorial_6();
+    /// <summary>The power bar is up: the arrow goes and the cast hint pops in.</summary>
     void Tutorial_7();
+    /// <summary>The line is cast: the arrow and the cast hint go.</summary>
     void Tutorial_8();
+    /// <summary>The line is back up and the catch is counted: the arrow and the hint go.</summary>
     void Tutorial_9();
+    /// <summary>The catch popup may be closed: the overlay joins the fishing camera, then the arrow shows the popup's close button.</summary>
     void Tutorial_10();
+    /// <summary>The location's result is shown: the arrow moves to its close button and fishing again is not offered (a late trip catches up here).</summary>
     void Tutorial_11();
+    /// <summary>The location's result closed: the arrow and hint go and the tutorial leads on to the shop part.</summary>
     void Tutorial_12();
+    /// <summary>Back in the shop: the owner walks in again and talks about upgrading.</summary>
     void Tutorial_13();
+    /// <summary>The upgrade shop opened: the chat goes, the shop loses its close button and the arrow moves to the customers row's buy button.</summary>
     void Tutorial_16();
+    /// <summary>An upgrade was bought: the upgrade shop's close button comes back and the arrow points at it.</summary>
     void Tutorial_17();
+    /// <summary>The upgrade shop closed: the arrow goes and the owner sends the player off with her last lines.</summary>
     void Tutorial_18();
 }
 
@@ -260,5 +379,6 @@ public static class Views
         public void ZelkiWalkOutAquarium() { }
         public void DovedShowOnScreen() { }
         public void ChatMeetDoved_1() { }
+
     }
 }

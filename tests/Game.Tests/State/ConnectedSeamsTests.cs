@@ -67,3 +67,26 @@ public class ConnectedSeamsTests : TextTestBase
         Assert.Null(reef.ArrayFish[0].GetSprite());
     }
 }
+
+/// <summary>Every hook of the contract table is connected by the root, so none is left as its stand-in.</summary>
+public class RootConnectsEveryHookTests : EngineTest
+{
+    public static TheoryData<string> Hooks()
+    {
+        var data = new TheoryData<string>();
+        foreach (var p in typeof(Seams).GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)) data.Add(p.Name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Hooks))]
+    public void The_root_replaces_the_stand_in(string hook)
+    {
+        var property = typeof(Seams).GetProperty(hook)!;
+        Seams.Reset();
+        var standIn = (Delegate)property.GetValue(null)!;
+        BossManager.ConnectSeams();
+        var connected = (Delegate)property.GetValue(null)!;
+        Assert.NotEqual(standIn.Method, connected.Method);
+    }
+}

@@ -38,7 +38,6 @@ public sealed partial class JoystickManager : Behaviour
     {
         if (!ClaimSingleton(ref sharedJoystickManager)) return;
         controls = new Controls();
-        UiSeams.RefreshPointerPosition = RefreshPointerPosition;
     }
 
     protected override void OnEnable()
@@ -60,7 +59,6 @@ public sealed partial class JoystickManager : Behaviour
     {
         if (!ReferenceEquals(sharedJoystickManager, this)) return;
         controls?.Dispose();
-        UiSeams.RefreshPointerPosition = static () => { };
     }
 
     protected override void Start() => CanConfirm = true;
@@ -145,7 +143,7 @@ public sealed partial class JoystickManager : Behaviour
     public void RefreshActiveButtons()
     {
         if (!IsActive) return;
-        var stack = UiSeams.OpenedPopup;
+        var stack = UiLists.OpenedPopup;
         ActivePopup = stack.Count > 0 ? stack[^1] : null;
         // In these tutorial steps the owner's chat is open while the tutorial points at a shop button.
         if (Views.Tutorial.IsActive && Views.Tutorial.tutorialState is 4 or 16) ActivePopup = null;
@@ -277,7 +275,7 @@ public sealed partial class JoystickManager : Behaviour
     public void ButtonCancel()
     {
         if (Views.Tutorial.IsActive) return;
-        var stack = UiSeams.OpenedPopup;
+        var stack = UiLists.OpenedPopup;
         if (stack.Count == 0)
         {
             switch (SceneName)
