@@ -111,6 +111,7 @@ public static class ShopLayout
         gear.sprite = AssetManager.GetSprite("UI/ButtonSetting");
         gear.preserveAspect = true;
         setting.gameObject.AddComponent<GenericButtonBehaviour>().clickable = settings;
+        shop.ButtonSetting = setting.gameObject;
 
         // A button no part of the game shows yet; built hidden.
         var dream = IconButton("ButtonDream", c, null, "UI/HudDream", new Vector2(34f, 34f), new Vector2(-66f, -26f), new Vector2(1f, 1f));
@@ -118,8 +119,8 @@ public static class ShopLayout
         dream.gameObject.SetActive(false);
 
         var bottomRight = new Vector2(1f, 0f);
-        BigButton("ButtonUpgrade", c, upgrade, "Upgrades", "UI/HudUpgrade", Orange, new Vector2(-212f, 30f), bottomRight);
-        BigButton("ButtonFishing", c, list, "Go Fishing", "UI/HudFishing", UiKit.Teal, new Vector2(-78f, 30f), bottomRight);
+        shop.ButtonUpgrade = BigButton("ButtonUpgrade", c, upgrade, "Upgrades", "UI/HudUpgrade", Orange, new Vector2(-212f, 30f), bottomRight).gameObject;
+        shop.ButtonFishing = BigButton("ButtonFishing", c, list, "Go Fishing", "UI/HudFishing", UiKit.Teal, new Vector2(-78f, 30f), bottomRight).gameObject;
 
         shop.HolderKeyboardInfo = Hint("HolderKeyboardInfo", c,
             "Keyboard\nArrows / WASD: move\nEnter / Space: confirm\nEsc: back   U: mode   J / K: pan");

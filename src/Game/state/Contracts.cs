@@ -218,6 +218,50 @@ public interface ITutorial
     void Tutorial_18();
 }
 
+/// <summary>What the tutorial points at in the shop (<c>EngineAquarium</c>, its HUD and the popups of the first trip and the first upgrade).</summary>
+public interface IShopTutorialTargets
+{
+    /// <summary>The HUD's "Go Fishing" button, which opens the location list.</summary>
+    GameObject? ButtonFishing { get; }
+    /// <summary>The HUD's "Upgrades" button, which opens the upgrade shop.</summary>
+    GameObject? ButtonUpgrade { get; }
+    /// <summary>The HUD's settings button.</summary>
+    GameObject? ButtonSetting { get; }
+    /// <summary>The HUD's Dream Land button.</summary>
+    GameObject? ButtonDream { get; }
+    /// <summary>The location list (<c>PopupChooseLocation</c>).</summary>
+    GameObject? LocationList { get; }
+    /// <summary>The location list's close button.</summary>
+    GameObject? LocationListClose { get; }
+    /// <summary>Where the location list's first tile stands (the list itself while it has none).</summary>
+    Vector3? FirstLocationPosition();
+    /// <summary>The pay popup's button that pays and starts the trip (<c>PopupContinueLocation</c>).</summary>
+    GameObject? PayButton { get; }
+    /// <summary>The pay popup's cancel button.</summary>
+    GameObject? PayCancelButton { get; }
+    /// <summary>The upgrade shop (<c>PopupUpgrade</c>).</summary>
+    GameObject? UpgradeShop { get; }
+    /// <summary>The upgrade shop's close button.</summary>
+    GameObject? UpgradeShopClose { get; }
+    /// <summary>The buy button the tutorial has the player press: the customers row's.</summary>
+    GameObject? TutorialUpgradeButton();
+    /// <summary>Where that buy button stands (the upgrade shop itself while it has no such row).</summary>
+    Vector3? TutorialUpgradePosition();
+}
+
+/// <summary>What the tutorial points at in the fishing view (<c>EngineFishingGame</c> and the trip's result popups).</summary>
+public interface IFishingTutorialTargets
+{
+    /// <summary>The fishing view's "fish again" button, which repeats the last location.</summary>
+    GameObject? ButtonFishAgain { get; }
+    /// <summary>The caught-fish popup (<c>PopupGetFish</c>).</summary>
+    GameObject? CatchPopup { get; }
+    /// <summary>The caught-fish popup's close button.</summary>
+    GameObject? CatchPopupClose { get; }
+    /// <summary>The location result popup's close button (<c>PopupLocationEXP</c>).</summary>
+    GameObject? ResultPopupClose { get; }
+}
+
 /// <summary>The story characters: the owner (<c>PrefabZelki</c>) and the uncle (<c>PrefabDoved</c>).</summary>
 public interface IStoryCharacters
 {
@@ -260,6 +304,8 @@ public static class Views
     public static IDreamLandView DreamLand { get; private set; } = null!;
     public static ITutorial Tutorial { get; private set; } = null!;
     public static IStoryCharacters Characters { get; private set; } = null!;
+    public static IShopTutorialTargets ShopTargets { get; private set; } = null!;
+    public static IFishingTutorialTargets FishingTargets { get; private set; } = null!;
 
     /// <summary>Puts the view into every slot whose contract it implements.</summary>
     public static void Connect(object view)
@@ -272,6 +318,8 @@ public static class Views
         if (view is IDreamLandView dream) DreamLand = dream;
         if (view is ITutorial tutorial) Tutorial = tutorial;
         if (view is IStoryCharacters characters) Characters = characters;
+        if (view is IShopTutorialTargets shopTargets) ShopTargets = shopTargets;
+        if (view is IFishingTutorialTargets fishingTargets) FishingTargets = fishingTargets;
     }
 
     /// <summary>Gives back the slots this view holds; slots another view took since stay with it.</summary>
@@ -285,6 +333,8 @@ public static class Views
         if (ReferenceEquals(DreamLand, view)) DreamLand = StandIn.Instance;
         if (ReferenceEquals(Tutorial, view)) Tutorial = StandIn.Instance;
         if (ReferenceEquals(Characters, view)) Characters = StandIn.Instance;
+        if (ReferenceEquals(ShopTargets, view)) ShopTargets = StandIn.Instance;
+        if (ReferenceEquals(FishingTargets, view)) FishingTargets = StandIn.Instance;
     }
 
     /// <summary>The names of the slots that still hold the stand-in.</summary>
@@ -298,6 +348,8 @@ public static class Views
         if (DreamLand is StandIn) yield return nameof(DreamLand);
         if (Tutorial is StandIn) yield return nameof(Tutorial);
         if (Characters is StandIn) yield return nameof(Characters);
+        if (ShopTargets is StandIn) yield return nameof(ShopTargets);
+        if (FishingTargets is StandIn) yield return nameof(FishingTargets);
     }
 
     public static void Reset()
@@ -310,10 +362,13 @@ public static class Views
         DreamLand = StandIn.Instance;
         Tutorial = StandIn.Instance;
         Characters = StandIn.Instance;
+        ShopTargets = StandIn.Instance;
+        FishingTargets = StandIn.Instance;
     }
 
     /// <summary>Every contract, doing nothing; the tutorial is over.</summary>
-    sealed class StandIn : IFishingView, ITripResults, IEnding, IShopView, IAquariumTank, IDreamLandView, ITutorial, IStoryCharacters
+    sealed class StandIn : IFishingView, ITripResults, IEnding, IShopView, IAquariumTank, IDreamLandView, ITutorial, IStoryCharacters,
+        IShopTutorialTargets, IFishingTutorialTargets
     {
         public static readonly StandIn Instance = new();
 
@@ -380,5 +435,23 @@ public static class Views
         public void DovedShowOnScreen() { }
         public void ChatMeetDoved_1() { }
 
+        public GameObject? ButtonFishing => null;
+        public GameObject? ButtonUpgrade => null;
+        public GameObject? ButtonSetting => null;
+        public GameObject? ButtonDream => null;
+        public GameObject? LocationList => null;
+        public GameObject? LocationListClose => null;
+        public Vector3? FirstLocationPosition() => null;
+        public GameObject? PayButton => null;
+        public GameObject? PayCancelButton => null;
+        public GameObject? UpgradeShop => null;
+        public GameObject? UpgradeShopClose => null;
+        public GameObject? TutorialUpgradeButton() => null;
+        public Vector3? TutorialUpgradePosition() => null;
+
+        public GameObject? ButtonFishAgain => null;
+        public GameObject? CatchPopup => null;
+        public GameObject? CatchPopupClose => null;
+        public GameObject? ResultPopupClose => null;
     }
 }
