@@ -82,7 +82,7 @@ public abstract class StoryFixture : EngineTest
         Engine.Screen = new FixedScreen(1280, 720);
         Engine.Resources = new MemoryResources(new AnyResources(ArtSizes.Sprite));
         new GameObject("BossManager").AddComponent<BossManager>();
-        var cameras = ViewsLayout.Cameras();
+        var cameras = StageLayout.Cameras();
         Shop = new GameObject("ViewAquarium") { layer = CameraManager.LayerAquarium };
         Fishing = new GameObject("ViewFishingGame") { layer = CameraManager.LayerFishing };
         Fishing.transform.localPosition = new Vector3(100f, 100f, 0f);

@@ -3,7 +3,7 @@ using Game.Framework;
 using Game.Platform;
 using Game.State;
 
-namespace Game.Tests.Framework.Views;
+namespace Game.Tests.Framework.Stage;
 
 public class PopupSettingTests : ViewsTest
 {
