@@ -201,7 +201,7 @@ public sealed class EnginePrestige : ClickableGenericButton, IDreamLandView
     }
 
     /// <summary>The node buttons in tree order, then exit, zoom minus and zoom plus.</summary>
-    public List<GenericButtonBehaviour> NavigationButtons()
+    public IReadOnlyList<Behaviour> NavigationButtons()
     {
         _navigation.Clear();
         for (int i = 0; i < ArrayPrefabPrestigeChoice.Count; i++) _navigation.Add(ArrayPrefabPrestigeChoice[i]);
@@ -275,7 +275,7 @@ public sealed class EnginePrestige : ClickableGenericButton, IDreamLandView
         db.CalculateCustomerPerMinute();
         // The reset is written at once: a start straight after must find the new run, not the old one.
         Seams.SaveGame();
-        BossManager.sharedBossManager?.SaveNow();
+        Seams.SaveNow();
     }
 
     /// <summary>A reset node's level, kept inside its tables.</summary>

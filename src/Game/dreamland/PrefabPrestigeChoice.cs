@@ -72,7 +72,7 @@ public sealed class PrefabPrestigeChoice : GenericButtonBehaviour
         // Pearls spent are written at once, not after the save delay: a game closed or killed
         // straight after the click must not give them back or lose the level.
         Seams.SaveGame();
-        BossManager.sharedBossManager?.SaveNow();
+        Seams.SaveNow();
     }
 
     public void RefreshUI()

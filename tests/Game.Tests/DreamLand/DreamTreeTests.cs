@@ -2,7 +2,6 @@ using Game.Core;
 using Game.DreamLand;
 using Game.State;
 using Game.Tests.State;
-using static Game.Shop.PrefabUpgrade;
 
 namespace Game.Tests.DreamLand;
 

@@ -202,7 +202,7 @@ public class UpgradeByPointerTests : ShopTest
         Host.RunSeconds(0.3f);
 
         var marketing = Upgrades.ArrayPrefabUpgrade[2];
-        Assert.Equal(PrefabUpgrade.EnumUpgrade.Marketing, marketing.ThisEnumUpgrade);
+        Assert.Equal(EnumUpgrade.Marketing, marketing.ThisEnumUpgrade);
         var at = ScreenPoint(marketing.ButtonUpgrade!.gameObject);
         Host.Input.SetPointer(at);
         Host.Step();

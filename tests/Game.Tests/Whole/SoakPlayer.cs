@@ -362,7 +362,7 @@ public sealed class SoakPlayer
 
     void EnterDreamLand()
     {
-        var threshold = Tuning.GetUpgradePrice(PrefabUpgrade.EnumUpgrade.Prestige, 0);
+        var threshold = Tuning.GetUpgradePrice(EnumUpgrade.Prestige, 0);
         if (Db.PlayerMoney < threshold)
         {
             // The shop earns it while the player waits: days of idle income the run does not spend frames on.
@@ -447,7 +447,7 @@ public sealed class SoakPlayer
             PrefabUpgrade? cheapest = null;
             foreach (var row in upgrades.ArrayPrefabUpgrade)
             {
-                if (!row.gameObject.activeSelf || row.ThisEnumUpgrade is PrefabUpgrade.EnumUpgrade.SuperSnack or PrefabUpgrade.EnumUpgrade.Prestige) continue;
+                if (!row.gameObject.activeSelf || row.ThisEnumUpgrade is EnumUpgrade.SuperSnack or EnumUpgrade.Prestige) continue;
                 row.RefreshUI();
                 if (cheapest is null || row.PriceToUpgrade < cheapest.PriceToUpgrade) cheapest = row;
             }
