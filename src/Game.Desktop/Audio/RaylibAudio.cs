@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Game.Platform;
 using Raylib_cs;
 
@@ -25,7 +27,8 @@ public interface IClipFactory
 /// Sound through raylib. Every voice can play any clip: a short clip is loaded once and each
 /// voice plays its own alias of it, so several voices play one clip at once; music is a stream
 /// per voice, fed from generated samples or read from a file. Voices whose source is gone are
-/// released in <see cref="Update"/>.
+/// released in <see cref="Update"/>. Everything raylib has summed passes through one
+/// <see cref="MixLimiter"/> on its way to the device, so no pile of sounds clips.
 /// </summary>
 public sealed class RaylibAudio : IAudioBackend, IClipFactory, IDisposable
 {
@@ -36,6 +39,9 @@ public sealed class RaylibAudio : IAudioBackend, IClipFactory, IDisposable
 
     readonly List<(WeakReference<Voice> Owner, VoiceSlot Slot)> _voices = new();
     readonly List<ClipData> _clips = new();
+
+    /// <summary>The mix's limiter, read by the audio thread (raylib mixes in float, two channels).</summary>
+    static volatile MixLimiter? _mix;
 
     RaylibAudio() { }
 
@@ -49,7 +55,18 @@ public sealed class RaylibAudio : IAudioBackend, IClipFactory, IDisposable
             return new SilentAudio();
         }
         Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
+        _mix = new MixLimiter(channels: 2);
+        unsafe { Raylib.AttachAudioMixedProcessor(&ProcessMix); }
         return new RaylibAudio();
+    }
+
+    /// <summary>Called by raylib on the audio thread with the whole mix, stereo float frames, before the device clamps it.</summary>
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    static unsafe void ProcessMix(void* buffer, uint frames)
+    {
+        var mix = _mix;
+        if (mix is null || buffer == null || frames == 0 || frames > int.MaxValue / 2) return;
+        mix.Process(new Span<float>(buffer, (int)frames * 2));
     }
 
     public IAudioVoice CreateVoice()
@@ -120,6 +137,8 @@ public sealed class RaylibAudio : IAudioBackend, IClipFactory, IDisposable
         _voices.Clear();
         foreach (var c in _clips) if (c.HasSound) Raylib.UnloadSound(c.Sound);
         _clips.Clear();
+        unsafe { Raylib.DetachAudioMixedProcessor(&ProcessMix); }
+        _mix = null;
         Raylib.CloseAudioDevice();
     }
 
