@@ -15,33 +15,36 @@ public static class Loudness
     public const float Silence = -120f;
 
     /// <summary>The mean A-weighted level of the whole sound, in dB.</summary>
-    public static float MeanDb(ReadOnlySpan<float> samples, int rate)
+    public static float MeanDb(float[] samples, int rate)
     {
+        ArgumentNullException.ThrowIfNull(samples);
         if (samples.Length == 0) return Silence;
         int w = WindowSamples(rate);
         var fft = new Spectrum(w, rate);
         double energy = 0;
         for (int start = 0; start < samples.Length; start += w)
-            energy += fft.WeightedEnergy(samples.Slice(start, Math.Min(w, samples.Length - start)));
+            energy += fft.WeightedEnergy(samples.AsSpan(start, Math.Min(w, samples.Length - start)));
         return Db(energy / samples.Length);
     }
 
     /// <summary>The A-weighted level of the loudest 100 ms of the sound (windows half overlapping), in dB.</summary>
-    public static float LoudestDb(ReadOnlySpan<float> samples, int rate)
+    public static float LoudestDb(float[] samples, int rate)
     {
+        ArgumentNullException.ThrowIfNull(samples);
         if (samples.Length == 0) return Silence;
         int w = WindowSamples(rate);
         var fft = new Spectrum(w, rate);
         double loudest = 0;
         // A sound shorter than the window is judged over the whole window: the ear hears a short blip as softer.
         for (int start = 0; start == 0 || start + w / 2 < samples.Length; start += w / 2)
-            loudest = Math.Max(loudest, fft.WeightedEnergy(samples.Slice(start, Math.Min(w, samples.Length - start))));
+            loudest = Math.Max(loudest, fft.WeightedEnergy(samples.AsSpan(start, Math.Min(w, samples.Length - start))));
         return Db(loudest / w);
     }
 
     /// <summary>The highest absolute sample.</summary>
-    public static float Peak(ReadOnlySpan<float> samples)
+    public static float Peak(float[] samples)
     {
+        ArgumentNullException.ThrowIfNull(samples);
         float m = 0f;
         foreach (var v in samples) m = MathF.Max(m, MathF.Abs(v));
         return m;

@@ -104,7 +104,8 @@ public sealed class MixLimiter
             for (int c = 0; c < _channels; c++)
             {
                 float now = interleaved[at + c];
-                interleaved[at + c] = _delay[d + c] * gain;
+                // The knee stays under the ceiling; the clamp only catches the rounding of a gain averaged in floats.
+                interleaved[at + c] = Math.Clamp(_delay[d + c] * gain, -Ceiling, Ceiling);
                 _delay[d + c] = now;
             }
             _pos = _pos + 1 == Lookahead ? 0 : _pos + 1;
