@@ -25,12 +25,17 @@ public sealed class MixLimiter
 
     readonly int _channels;
     readonly float _release;
-    readonly float[] _delay;      // the last Lookahead frames, interleaved
-    readonly float[] _wanted;     // the wanted gain of those frames and of the one leaving now
-    readonly float[] _held;       // the released minimum, the values averaged
+    readonly float[] _delay;      // the last Lookahead frames, interleaved, a ring at _pos
+    readonly float[] _held;       // the released minimum of each of those frames: the values averaged
+    // The smallest wanted gain of the last Lookahead + 1 frames, kept as a queue of rising minima
+    // (a ring at _minHead): each frame is pushed once and popped once.
+    readonly float[] _minGain;
+    readonly long[] _minFrame;
+    int _minHead, _minCount;
+    long _frame;
     double _heldSum;
     float _released = 1f;
-    int _pos, _wantedPos, _steadyFrames;
+    int _pos, _steadyFrames;
 
     public MixLimiter(int channels = 2, int sampleRate = 44100)
     {
@@ -39,24 +44,16 @@ public sealed class MixLimiter
         _channels = channels;
         _release = 1f - MathF.Exp(-1f / (ReleaseSeconds * sampleRate));
         _delay = new float[Lookahead * channels];
-        _wanted = new float[Lookahead + 1];
         _held = new float[Lookahead];
-        Array.Fill(_wanted, 1f);
         Array.Fill(_held, 1f);
         _heldSum = Lookahead;
+        _minGain = new float[Lookahead + 2];
+        _minFrame = new long[Lookahead + 2];
+        _steadyFrames = Lookahead + 1;
     }
 
     /// <summary>Scales the whole mix before the limiter; set from any thread.</summary>
     public float MasterGain { get; set; } = 1f;
-
-    /// <summary>The lowest gain applied since last asked (1 when the limiter did nothing); read from any thread.</summary>
-    public float TakeLowestGain()
-    {
-        float g = _lowest;
-        _lowest = 1f;
-        return g;
-    }
-    float _lowest = 1f;
 
     /// <summary>The gain that brings a peak onto the soft knee: 1 up to the threshold, then less, so the result stays under the ceiling.</summary>
     public static float GainFor(float peak)
@@ -74,8 +71,43 @@ public sealed class MixLimiter
     public void Process(Span<float> interleaved)
     {
         int frames = interleaved.Length / _channels;
+        interleaved = interleaved[..(frames * _channels)];
         float master = MasterGain;
+        float peak = 0f;
+        foreach (var v in interleaved) peak = MathF.Max(peak, MathF.Abs(v));
+        // The usual case: nothing near the threshold now or within the look-ahead, and the gain
+        // back at 1. The audio thread holds raylib's mixing lock meanwhile, so this stays cheap.
+        if (peak * master <= Threshold && _steadyFrames > Lookahead) Pass(interleaved, master);
+        else Limit(interleaved, master);
+    }
+
+    void Pass(Span<float> interleaved, float master)
+    {
+        int frames = interleaved.Length / _channels;
         for (int f = 0; f < frames; f++)
+        {
+            int at = f * _channels, d = _pos * _channels;
+            for (int c = 0; c < _channels; c++)
+            {
+                float now = interleaved[at + c] * master;
+                interleaved[at + c] = _delay[d + c];
+                _delay[d + c] = now;
+            }
+            _pos = _pos + 1 == Lookahead ? 0 : _pos + 1;
+        }
+        _frame += frames;
+        // Every wanted gain in the window is 1: the queue is the newest frame alone.
+        _minHead = 0;
+        _minCount = 1;
+        _minGain[0] = 1f;
+        _minFrame[0] = _frame - 1;
+    }
+
+    void Limit(Span<float> interleaved, float master)
+    {
+        int frames = interleaved.Length / _channels;
+        int ring = _minGain.Length;
+        for (int f = 0; f < frames; f++, _frame++)
         {
             int at = f * _channels;
             float peak = 0f;
@@ -85,20 +117,25 @@ public sealed class MixLimiter
                 interleaved[at + c] = v;
                 peak = MathF.Max(peak, MathF.Abs(v));
             }
-            _wanted[_wantedPos] = GainFor(peak);
-            _wantedPos = _wantedPos == Lookahead ? 0 : _wantedPos + 1;
 
-            float least = 1f;
-            foreach (var w in _wanted) least = MathF.Min(least, w);
+            // Push this frame's wanted gain, dropping the larger ones it outlasts, and the frame leaving the window.
+            float wanted = GainFor(peak);
+            while (_minCount > 0 && _minGain[(_minHead + _minCount - 1) % ring] >= wanted) _minCount--;
+            int back = (_minHead + _minCount) % ring;
+            _minGain[back] = wanted;
+            _minFrame[back] = _frame;
+            _minCount++;
+            while (_minFrame[_minHead] < _frame - Lookahead) { _minHead = (_minHead + 1) % ring; _minCount--; }
+            float least = _minGain[_minHead];
+
             _released = MathF.Min(least, _released + (1f - _released) * _release);
             if (_released > 0.99999f && least >= 1f) _released = 1f;
             _heldSum += _released - _held[_pos];
             _held[_pos] = _released;
             // A whole window at 1 resets the running sum, so rounding never lingers on a quiet mix.
-            _steadyFrames = _released >= 1f ? _steadyFrames + 1 : 0;
+            _steadyFrames = _released >= 1f ? Math.Min(_steadyFrames + 1, Lookahead + 1) : 0;
             if (_steadyFrames >= Lookahead) _heldSum = Lookahead;
             float gain = MathF.Min(1f, (float)(_heldSum / Lookahead));
-            if (gain < _lowest) _lowest = gain;
 
             int d = _pos * _channels;
             for (int c = 0; c < _channels; c++)
