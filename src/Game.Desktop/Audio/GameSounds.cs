@@ -22,9 +22,12 @@ public static class GameSounds
     /// <summary>No generated sound peaks higher, so one alone passes the mix's limiter untouched.</summary>
     public const float MaxPeak = 0.9f;
 
+    // In the order they are first needed, which is the order they are made ahead in: the shop's
+    // track plays on the first frame, the ending's only at the credits.
     [RegistersSounds]
     static void Register()
     {
+        SoundSynth.Register("Music/bg_music", CalmTune);
         Fx("SfxClick", Click);
         Fx("SfxBack", Back);
         Fx("SfxSelect", Select);
@@ -50,7 +53,6 @@ public static class GameSounds
         Fx("UnlockLocation", Unlock);
         Fx("BuyUpgrade", Coin);
         Fx("DreamUpgrade", DreamUpgrade);
-        SoundSynth.Register("Music/bg_music", CalmTune);
         SoundSynth.Register("Music/EndingMusic", EndingTune);
     }
 

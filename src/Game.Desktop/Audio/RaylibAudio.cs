@@ -13,12 +13,29 @@ public sealed class ClipData
     internal float[]? StreamSamples;
     internal int SampleRate;
     internal string? MusicFile;
+    /// <summary>A stream whose samples are still being made; they take its place when done.</summary>
+    internal Task<SynthSound?>? Coming;
+
+    /// <summary>On the main thread: takes the samples that were being made, once they are there. False while still waiting.</summary>
+    internal bool Arrived()
+    {
+        if (Coming is not { IsCompleted: true } done) return Coming is null;
+        Coming = null;
+        if (done.IsCompletedSuccessfully && done.Result is { } sound)
+        {
+            StreamSamples = sound.Samples;
+            SampleRate = sound.SampleRate;
+        }
+        return true;
+    }
 }
 
 /// <summary>Makes clips the current backend can play.</summary>
 public interface IClipFactory
 {
     AudioClip FromSynth(string name, SynthSound sound);
+    /// <summary>A streamed clip whose samples are still being made: it plays (from its start) once they are there.</summary>
+    AudioClip FromSynthLater(string name, Task<SynthSound?> making);
     /// <summary>A clip from a sound file, or null when the file does not load.</summary>
     AudioClip? FromFile(string name, string file, bool stream);
 }
@@ -114,6 +131,14 @@ public sealed class RaylibAudio : IAudioBackend, IClipFactory, IDisposable
         return new AudioClip(name, sound.Length) { Handle = data, IsStream = sound.Stream };
     }
 
+    public AudioClip FromSynthLater(string name, Task<SynthSound?> making)
+    {
+        var data = new ClipData { Coming = making };
+        _clips.Add(data);
+        // Nothing reads a streamed clip's length here; it is not known until made.
+        return new AudioClip(name, 0f) { Handle = data, IsStream = true };
+    }
+
     public AudioClip? FromFile(string name, string file, bool stream)
     {
         if (stream)
@@ -167,6 +192,8 @@ public sealed class RaylibAudio : IAudioBackend, IClipFactory, IDisposable
         readonly float[] _buffer = new float[StreamFrames];
         StreamFeeder? _feeder;
         bool _playing;
+        // Played before its samples were made: starts in Update once they are.
+        bool _waiting;
 
         public AudioClip? Clip { get; private set; }
         public float Volume { get; private set; } = 1f;
@@ -213,6 +240,11 @@ public sealed class RaylibAudio : IAudioBackend, IClipFactory, IDisposable
             var data = Data;
             if (data is null) return;
             Stop();
+            if (!data.Arrived())
+            {
+                _waiting = _playing = true;
+                return;
+            }
             if (data.HasSound)
             {
                 if (!_hasAlias) { _alias = Raylib.LoadSoundAlias(data.Sound); _hasAlias = true; }
@@ -256,7 +288,7 @@ public sealed class RaylibAudio : IAudioBackend, IClipFactory, IDisposable
 
         public void Stop()
         {
-            _playing = false;
+            _playing = _waiting = false;
             if (_hasAlias) Raylib.StopSound(_alias);
             if (_hasStream) Raylib.StopAudioStream(_stream);
             if (_hasMusic) Raylib.StopMusicStream(_music);
@@ -267,6 +299,11 @@ public sealed class RaylibAudio : IAudioBackend, IClipFactory, IDisposable
         public void Update()
         {
             if (!_playing) return;
+            if (_waiting)
+            {
+                if (Data is { } coming && coming.Arrived()) Play();
+                return;
+            }
             if (_hasAlias)
             {
                 if (Raylib.IsSoundPlaying(_alias)) return;
@@ -331,6 +368,8 @@ public sealed class SilentAudio : IAudioBackend, IClipFactory
     }
 
     public AudioClip FromSynth(string name, SynthSound sound) => new(name, sound.Length) { IsStream = sound.Stream };
+
+    public AudioClip FromSynthLater(string name, Task<SynthSound?> making) => new(name, 0f) { IsStream = true };
 
     public AudioClip? FromFile(string name, string file, bool stream) => new AudioClip(name, 1f) { IsStream = stream };
 
