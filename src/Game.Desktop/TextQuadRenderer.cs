@@ -41,7 +41,7 @@ internal static class TextQuadRenderer
                 }
             }
             Glyphs(text, info, drawn, mesh, face, origin, ex, ey, Vector2.Zero, null);
-            if (fakeBold) Glyphs(text, info, drawn, mesh, face, origin, ex, ey, new Vector2(MathF.Max(1f, text.fontSize * item.PixelScale / 28f), 0f), null);
+            if (fakeBold) Glyphs(text, info, drawn, mesh, face, origin, ex, ey, new Vector2(MathF.Max(1f, text.shownFontSize * item.PixelScale / 28f), 0f), null);
             Rlgl.SetTexture(0);
         }
     }

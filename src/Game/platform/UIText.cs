@@ -14,6 +14,26 @@ public class UIText : Graphic
     string _text = "";
     public string text { get => _text; set => _text = value ?? ""; }
     public float fontSize { get; set; } = 32f;
+
+    /// <summary>The smallest text drawn on a window whose short side is at least <see cref="MinimumFromShortSide"/> pixels.</summary>
+    public const float MinimumPixels = 12f;
+    public const int MinimumFromShortSide = 720;
+
+    /// <summary>
+    /// The size laid out and drawn: <see cref="fontSize"/>, raised where the canvas is scaled so far
+    /// down (an upright window) that the text would come out under <see cref="MinimumPixels"/>.
+    /// Animations that scale a label are not counted, so a pop never changes its size.
+    /// </summary>
+    public float shownFontSize
+    {
+        get
+        {
+            if (Math.Min(Engine.Screen.Width, Engine.Screen.Height) < MinimumFromShortSide) return fontSize;
+            var canvas = Canvas.RootOf(transform);
+            if (canvas is null || canvas.scaleFactor <= 0f) return fontSize;
+            return MathF.Max(fontSize, MinimumPixels / canvas.scaleFactor);
+        }
+    }
     public TextAnchor alignment { get; set; } = TextAnchor.MiddleCenter;
     public bool wordWrap { get; set; } = true;
     public bool bold { get; set; }
