@@ -56,6 +56,8 @@ public static class ResultsLayout
 
         var view = UiKit.Rect("ScrollView", bg, new Vector2(RowWidth + 12f, 196f), new Vector2(0f, 4f));
         UiKit.Panel(view, new PColor(0.93f, 0.88f, 0.78f, 1f), 8f, 1.5f);
+        // Rows past the window's foot stay inside it until scrolled to, off the OK button.
+        view.gameObject.AddComponent<RectMask>();
         var content = UiKit.Rect("ContentPrefabCaughtFish", view, new Vector2(0f, RowHeight), Vector2.Zero, new Vector2(0.5f, 1f));
         content.anchorMin = new Vector2(0f, 1f);
         content.anchorMax = new Vector2(1f, 1f);
