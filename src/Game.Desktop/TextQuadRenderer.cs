@@ -59,6 +59,7 @@ internal static class TextQuadRenderer
         bool any = false;
         for (int i = 0; i < info.characterCount; i++)
         {
+            // Judged on the markup's colour, not on what the effects do to it, so an outline never flickers.
             var o = info.characterInfo[i].isVisible ? text.OutlineFor(info.characterInfo[i].color.ToColor(), backdrop) : null;
             any |= o is not null;
             list.Add(o);

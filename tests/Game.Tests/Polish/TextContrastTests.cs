@@ -101,6 +101,14 @@ public class TextContrastTests
         PopupChat.SharedPopupChat!.ShowPopupChat(Db.ArrayLocation[0].ArrayChatZelki[0], 1, null);
         game.H.RunSeconds(4f);
         Check(game, "chat", faults, ref judged);
+        PopupChat.SharedPopupChat.HidePopup();
+
+        // The wake-up question, with its tinted names.
+        PopupTransition.SharedPopupTransition!.ChangeScenePrestige();
+        game.H.RunSeconds(2.5f);
+        Game.DreamLand.EnginePrestige.SharedEnginePrestige!.ButtonClick("ButtonExit");
+        game.H.RunSeconds(1f);
+        Check(game, "wake-up question", faults, ref judged);
         Assert.True(judged > 200, $"only {judged} characters judged");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
 
