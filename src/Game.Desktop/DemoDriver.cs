@@ -8,7 +8,7 @@ namespace Game.Desktop;
 /// Automation only: with GAME_DEMO set, steps the game through a scripted path at fixed frames so
 /// screenshots can show it. Among them: "views": fishing, Dream Land and back to the shop behind
 /// the curtain; "settings", "confirm": the settings popup and the new-game question; "chat": the
-/// chat bubble; "dream": Dream Land, see DreamDemo; "dreamtree": a half-filled tree at 0.4 (270)
+/// chat bubble (GAME_DEMO_CHAT_TEXT: another line for it); "dream": Dream Land, see DreamDemo; "dreamtree": a half-filled tree at 0.4 (270)
 /// and 1.0 (330), then the controller pointer on a node (420); "notice": an achievement notice of
 /// the local game service; "weather": rain in the shop under the open settings popup; "story": the
 /// owner walks into the shop and greets; "reunion": the uncle beside the boat at the deepest
@@ -293,7 +293,8 @@ public sealed class DemoDriver : Behaviour
             case "chat":
                 if (_frame == StartFrame)
                     PopupChat.SharedPopupChat?.ShowPopupChat(
-                        "Welcome to Corvalen! <wave>Look at the fish</wave>, they <shake>love</shake> you!", 1, null);
+                        Environment.GetEnvironmentVariable("GAME_DEMO_CHAT_TEXT")?.Replace("\\n", "\n")
+                            ?? "Welcome to Corvalen! <wave>Look at the fish</wave>, they <shake>love</shake> you!", 1, null);
                 break;
         }
     }

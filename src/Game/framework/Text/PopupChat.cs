@@ -333,7 +333,7 @@ public sealed class PopupChat : PopupParent
         bgRect.pivot = Vector2.Zero;
         bgRect.sizeDelta = new Vector2(60f, 24f);
         var panel = bgObject.AddComponent<UIImage>();
-        panel.color = new PColor(1f, 0.98f, 0.93f, 0.97f);
+        panel.color = new PColor(1f, 0.98f, 0.93f);
         panel.cornerRadius = 8f;
         panel.outlineWidth = 1.5f;
         panel.outlineColor = new PColor(0.3f, 0.2f, 0.12f);
