@@ -245,6 +245,44 @@ public class FishingTripTests
             Assert.Equal(!reels, PrefabBoat.ControllerActive);
         }
 
+        [Theory]
+        [InlineData(false)]
+        [InlineData(true)]
+        public void A_landed_catch_reaches_the_real_results_once_and_a_pearl_the_balance_and_the_location(bool pearl)
+        {
+            var unlocked = new List<string>();
+            var unlock = Seams.UnlockAchievement;
+            Seams.UnlockAchievement = name => { unlocked.Add(name); unlock(name); };
+            var results = PopupGetFish.SharedPopupGetFish!;
+            Views.Connect(results);
+            StartTrip();
+            CastAndSink(100f);
+            var bay = Location("The Bay");
+            var caught = Field.SpawnFish(ObjectCloner.Clone(bay.ArrayFish[0]), 1);
+            if (pearl) caught.CtrDreamPearl();
+            Assert.True(caught.FishCaught(Bait));
+            int pearls = Db.GetDreamPearl(), collected = bay.DreamPearlCollected;
+
+            results.ShowPopup();
+            caught.MoveGetEXP(0);
+            Host.RunSeconds(1.5f);
+
+            Assert.False(caught.gameObject.activeSelf);
+            if (pearl)
+            {
+                Assert.Equal((pearls + 1, collected + 1), (Db.GetDreamPearl(), bay.DreamPearlCollected));
+                Assert.DoesNotContain(Db.ArrayFish, f => f.Name == bay.ArrayFish[0].Name);
+                Assert.Contains("ACH_Sweet_Dream", unlocked);
+            }
+            else
+            {
+                // Once: the landing's credit, not again when the landed object fades out.
+                Assert.Equal(Tuning.NormalFishEXPGet(), Db.ArrayFish.Single(f => f.Name == bay.ArrayFish[0].Name).EXP);
+                Assert.Equal(pearls, Db.GetDreamPearl());
+                Assert.Contains("ACH_First_Catch", unlocked);
+            }
+        }
+
         [Fact]
         public void A_full_line_reels_up_and_hands_over_at_the_top()
         {
