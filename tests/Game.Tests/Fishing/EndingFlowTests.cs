@@ -86,7 +86,7 @@ public class EndingFlowTests : GameSceneTest
 
     string SavedRecord(string key)
     {
-        var text = ((MemoryFileStore)Engine.Files).ReadAllText(Game.Core.Tuning.SaveFileName + "0");
+        var text = ((MemoryFileStore)Engine.Files).ReadAllText(Game.State.Tuning.SaveFileName + "0");
         var m = System.Text.RegularExpressions.Regex.Match(text, "\"index\"\\s*:\\s*\"" + key + "\"\\s*,\\s*\"data\"\\s*:\\s*\"(-?\\d+)\"");
         return m.Success ? m.Groups[1].Value : "none";
     }
@@ -170,7 +170,7 @@ public class EndingFlowTests : GameSceneTest
         Assert.True(CameraManager.sharedCameraManager!.MainCamera!.gameObject.activeSelf);
         Assert.False(Trip.gameObject.activeSelf);
         var files = (MemoryFileStore)Engine.Files;
-        Assert.Matches("\"index\"\\s*:\\s*\"GameOverDone\"\\s*,\\s*\"data\"\\s*:\\s*\"1\"", files.ReadAllText(Game.Core.Tuning.SaveFileName + "0"));
+        Assert.Matches("\"index\"\\s*:\\s*\"GameOverDone\"\\s*,\\s*\"data\"\\s*:\\s*\"1\"", files.ReadAllText(Game.State.Tuning.SaveFileName + "0"));
         Assert.Equal("0", SavedRecord("ReunionUnread"));
         Assert.Empty(Errors);
     }
