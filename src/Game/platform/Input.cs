@@ -98,6 +98,19 @@ public sealed class InputState
 
     public Vector2 PointerPosition { get; private set; }
     public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>
+    /// The pointer may wander this far (screen pixels) from where the primary press began and its
+    /// release still be a click; a press that went this far or farther dragged something (a list,
+    /// the shop) and its release is no click.
+    /// </summary>
+    public const float ClickSlop = 15f;
+    /// <summary>The farthest the pointer went from the press point during the current primary press, or the last one once released.</summary>
+    public float PressTravel { get; private set; }
+    /// <summary>Where the current (or last) primary press began.</summary>
+    public Vector2 PressPosition { get; private set; }
+    /// <summary>The current or last primary press stayed within <see cref="ClickSlop"/>: its release is a click, not the end of a drag.</summary>
+    public bool PressStayedPut => PressTravel < ClickSlop;
     Vector2 _rawPointer;
     public float ScrollDelta { get; private set; }
     float _rawScroll;
@@ -165,6 +178,15 @@ public sealed class InputState
         _secondaryPressedSincePoll = false;
         PointerDelta = _rawPointer - PointerPosition;
         PointerPosition = _rawPointer;
+        if (_primary && !_primaryPrevious)
+        {
+            PressPosition = PointerPosition;
+            PressTravel = 0f;
+        }
+        else if (_primary || _primaryPrevious)
+        {
+            PressTravel = MathF.Max(PressTravel, Vector2.Distance(PointerPosition, PressPosition));
+        }
         ScrollDelta = _rawScroll;
         _rawScroll = 0f;
         _touches.Clear();
