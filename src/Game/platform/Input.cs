@@ -90,6 +90,7 @@ public sealed class InputState
     readonly HashSet<Key> _previous = new();
     readonly HashSet<Key> _rawHeld = new();
     readonly HashSet<Key> _pressedSincePoll = new();
+    readonly HashSet<Key> _swallowed = new();
     readonly List<Touch> _touches = new();
     readonly List<Touch> _rawTouches = new();
     bool _primaryRaw, _primary, _primaryPrevious, _primaryPressedSincePoll;
@@ -170,6 +171,8 @@ public sealed class InputState
         foreach (var k in _pressedSincePoll)
             if (!_previous.Contains(k)) _held.Add(k);
         _pressedSincePoll.Clear();
+        _swallowed.IntersectWith(_held);
+        _held.ExceptWith(_swallowed);
         _primaryPrevious = _primary;
         _primary = Latch(_primaryRaw, _primaryPressedSincePoll, _primaryPrevious);
         _primaryPressedSincePoll = false;
@@ -195,6 +198,16 @@ public sealed class InputState
         _deviceChanges.Clear();
         _deviceChanges.AddRange(_pendingChanges);
         _pendingChanges.Clear();
+    }
+
+    /// <summary>
+    /// The host took this key for itself (a window shortcut): the game sees it neither now nor while
+    /// it stays held, and no release of it either.
+    /// </summary>
+    public void Swallow(Key k)
+    {
+        if (!_held.Remove(k)) return;
+        _swallowed.Add(k);
     }
 
     // ---- game side ----
