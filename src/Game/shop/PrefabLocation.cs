@@ -53,6 +53,17 @@ public sealed class PrefabLocation : GenericButtonBehaviour
         RefreshPrice();
     }
 
+    /// <summary>The player has the money for what the tile leads to: the trip when open, the unlock when closed.</summary>
+    public bool Affordable
+    {
+        get
+        {
+            if (ThisLocation is null) return false;
+            var db = PlayerDatabase.SharedPlayerDatabase;
+            return db is null || db.PlayerMoney >= (ThisLocation.IsUnlocked ? ThisLocation.PlayPrice : ThisLocation.UnlockPrice);
+        }
+    }
+
     /// <summary>The badge follows the money: gold when affordable, red when not.</summary>
     public void RefreshPrice()
     {

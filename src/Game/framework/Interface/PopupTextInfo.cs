@@ -10,6 +10,8 @@ public sealed class PopupTextInfo : Behaviour
 {
     public const float ShowSeconds = 5f;
     public const float FadeSeconds = 0.4f;
+    /// <summary>The strip's lower edge, in reference units above the screen's foot.</summary>
+    public const float StripBottom = 60f;
 
     public static PopupTextInfo? sharedPopupTextInfo;
 
@@ -64,8 +66,12 @@ public sealed class PopupTextInfo : Behaviour
         canvas.screenMatchMode = CanvasScreenMatchMode.Expand;
         var strip = GameObject.Create("black", root.transform, ui: true);
         var sr = (RectTransform)strip.transform;
-        sr.anchorMin = new System.Numerics.Vector2(0f, 0.12f);
-        sr.anchorMax = new System.Numerics.Vector2(1f, 0.12f);
+        // Across the lower screen just above the bottom row of buttons (the shop's reach 55 units
+        // up with their hover pop), so a message never covers what the player may press next.
+        sr.anchorMin = new System.Numerics.Vector2(0f, 0f);
+        sr.anchorMax = new System.Numerics.Vector2(1f, 0f);
+        sr.pivot = new System.Numerics.Vector2(0.5f, 0f);
+        sr.anchoredPosition = new System.Numerics.Vector2(0f, StripBottom);
         sr.sizeDelta = new System.Numerics.Vector2(0f, fontSize * 2.6f);
         var img = strip.AddComponent<UIImage>();
         img.color = new Color(0f, 0f, 0f, 0.75f);
