@@ -33,6 +33,11 @@ public abstract class ControllerFrameTests : GameSceneTest
     void Open(string popup)
     {
         Host.RunSeconds(2f);
+        if (popup == "Dream Land")
+        {
+            PopupTransition.SharedPopupTransition!.ChangeScenePrestige();
+            Assert.True(RunUntil(() => !PopupTransition.SharedPopupTransition.gameObject.activeSelf, 600), "Dream Land did not open");
+        }
         Press(Key.U);
         Assert.True(JoystickManager.IsActive);
         switch (popup)
@@ -64,11 +69,12 @@ public abstract class ControllerFrameTests : GameSceneTest
     [InlineData("trip payment", "ButtonPayChoose")]
     [InlineData("upgrades", "ButtonUpgrade")]
     [InlineData("settings", "MusicButton")]
-    public void The_pointer_starts_on_the_main_action_and_its_frame_is_drawn_whole_round_it(string popup, string first)
+    [InlineData("Dream Land", null)]
+    public void The_pointer_starts_on_the_main_action_and_its_frame_is_drawn_whole_round_it(string popup, string? first)
     {
         Open(popup);
         var on = Joystick.ActivePointer!;
-        Assert.Equal(first, on.name);
+        if (first is not null) Assert.Equal(first, on.name);
         if (popup == "location list") Assert.True(((PrefabLocation)on).Affordable);
         if (popup == "upgrades") Assert.True(on.buttonActive, "the pointer starts on a buy button the player cannot pay for");
 
