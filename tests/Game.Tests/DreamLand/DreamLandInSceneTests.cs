@@ -105,6 +105,26 @@ public class DreamLandInSceneTests
         }
     }
 
+    public class Outside_a_purchase : InDreamLand
+    {
+        [Fact]
+        public void The_pearl_cheat_code_typed_in_Dream_Land_shows_the_new_balance_at_once()
+        {
+            Pearls(10);
+            Enter();
+            Assert.Equal("10", Screen.TextPearlNumber!.text);
+            var code = new[] { Key.LeftArrow, Key.LeftArrow, Key.RightArrow, Key.UpArrow, Key.DownArrow, Key.DownArrow, Key.RightArrow, Key.LeftArrow };
+            foreach (var key in code)
+            {
+                Press(key);
+                Host.RunSeconds(0.25f); // past the code's cooldown between steps
+            }
+            Assert.Equal(13, Db.GetDreamPearl());
+            Assert.Equal("13", Screen.TextPearlNumber.text);
+            Assert.Empty(Errors);
+        }
+    }
+
     public class Buying : InDreamLand
     {
         [Fact]
