@@ -139,16 +139,19 @@ public sealed class WindowInputTests : IDisposable
         return PngImage.Read(path);
     }
 
-    static double ChangedShare(PngImage a, PngImage b)
+    /// <summary>The share of pixels that clearly differ between two pictures of the screen, in the whole or in one area.</summary>
+    static double ChangedShare(PngImage a, PngImage b, (int X, int Y, int W, int H)? area = null)
     {
+        var (x0, y0, w, h) = area ?? (0, 0, a.Width, a.Height);
         int changed = 0;
-        for (int i = 0; i < a.Pixels.Length; i++)
-        {
-            uint x = a.Pixels[i], y = b.Pixels[i];
-            int d = Math.Abs((int)(x >> 24) - (int)(y >> 24)) + Math.Abs((int)((x >> 16) & 255) - (int)((y >> 16) & 255)) + Math.Abs((int)((x >> 8) & 255) - (int)((y >> 8) & 255));
-            if (d > 40) changed++;
-        }
-        return changed / (double)a.Pixels.Length;
+        for (int y = y0; y < y0 + h; y++)
+            for (int x = x0; x < x0 + w; x++)
+            {
+                uint p = a.Pixels[y * a.Width + x], q = b.Pixels[y * b.Width + x];
+                int d = Math.Abs((int)(p >> 24) - (int)(q >> 24)) + Math.Abs((int)((p >> 16) & 255) - (int)((q >> 16) & 255)) + Math.Abs((int)((p >> 8) & 255) - (int)((q >> 8) & 255));
+                if (d > 40) changed++;
+            }
+        return changed / (double)(w * h);
     }
 
     (int X, int Y, int W, int H) Geometry(string window)
@@ -190,6 +193,10 @@ public sealed class WindowInputTests : IDisposable
         var window = Start(1024, 768);
         var before = Geometry(window);
         Assert.Equal((1024, 768), (before.W, before.H));
+        // In controller mode Enter would click the button under the frame ("Go Fishing"): Alt+Enter must not.
+        Xdotool("key", "u");
+        Thread.Sleep(500);
+        var shop = Screen();
         foreach (var keys in new[] { new[] { "key", "F11" }, new[] { "keydown", "alt", "key", "Return", "keyup", "alt" } })
         {
             Xdotool(keys);
@@ -201,7 +208,10 @@ public sealed class WindowInputTests : IDisposable
             var back = Geometry(window);
             Assert.True(back == before, string.Join(' ', keys) + " gave the window back as " + back + ", not " + before);
         }
-        // Alt+Enter is the window's: the game took no Enter from it (no popup opened).
+        // The upper part of the shop (above the message strip) is as it was: no location list opened over it.
+        var after = Screen();
+        double changed = ChangedShare(shop, after, (before.X, before.Y, before.W, before.H * 2 / 5));
+        Assert.True(changed < 0.05, "Alt+Enter reached the game: " + changed.ToString("P1", CultureInfo.InvariantCulture) + " of the shop changed");
         Assert.DoesNotContain("[error]", _stderr.ToString());
     }
 
