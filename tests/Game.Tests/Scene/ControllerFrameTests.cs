@@ -100,13 +100,15 @@ public abstract class ControllerFrameTests : GameSceneTest
         Assert.Empty(Errors);
     }
 
-    [Fact]
-    public void The_mode_message_keeps_clear_of_the_shop_buttons()
+    [Theory]
+    [InlineData("message")]
+    [InlineData("keyboard help")]
+    public void The_mode_message_and_the_keyboard_help_keep_clear_of_the_shop_buttons(string what)
     {
         Host.RunSeconds(2f);
         Press(Key.U);
         Host.RunSeconds(0.5f);
-        var strip = (RectTransform)PopupTextInfo.sharedPopupTextInfo!.black!.transform;
+        var strip = (RectTransform)(what == "message" ? PopupTextInfo.sharedPopupTextInfo!.black! : Object("HolderKeyboardInfo")).transform;
         Assert.True(strip.gameObject.activeInHierarchy);
         var (smin, smax) = OnScreen(strip);
         foreach (var name in new[] { "ButtonFishing", "ButtonUpgrade", "ButtonSetting" })
@@ -116,7 +118,7 @@ public abstract class ControllerFrameTests : GameSceneTest
             var c = (bmin + bmax) / 2f;
             var half = (bmax - bmin) * 1.15f / 2f;
             bool overlaps = smin.X < c.X + half.X && smax.X > c.X - half.X && smin.Y < c.Y + half.Y && smax.Y > c.Y - half.Y;
-            Assert.False(overlaps, $"the message strip {smin}-{smax} covers {name} {c - half}-{c + half}");
+            Assert.False(overlaps, $"the {what} {smin}-{smax} covers {name} {c - half}-{c + half}");
         }
     }
 
