@@ -122,6 +122,26 @@ public abstract class ControllerFrameTests : GameSceneTest
         }
     }
 
+    [Fact]
+    public void In_the_trip_the_mode_message_keeps_clear_of_the_power_bar()
+    {
+        Host.RunSeconds(2f);
+        var fishing = Game.Fishing.EngineFishingGame.SharedEngineFishingGame!;
+        var chat = PopupChat.SharedPopupChat!;
+        PopupTransition.SharedPopupTransition!.ChangeSceneFishing(Game.State.PlayerDatabase.SharedPlayerDatabase!.ArrayLocation[0]);
+        for (int i = 0; i < 40 && !fishing.IsWavingBoat; i++)
+        {
+            RunUntil(() => fishing.IsWavingBoat || (chat.gameObject.activeSelf && chat.CanClick), 1200);
+            if (!fishing.IsWavingBoat) chat.ClickPopupChat();
+        }
+        Assert.True(fishing.IsWavingBoat, "the power bar never came up");
+        Press(Key.U);
+        Host.RunSeconds(0.5f);
+        var (smin, smax) = OnScreen((RectTransform)PopupTextInfo.sharedPopupTextInfo!.black!.transform);
+        var (bmin, bmax) = OnScreen((RectTransform)Object("HolderFishingBar").transform);
+        Assert.True(smax.Y <= bmin.Y || smin.Y >= bmax.Y, $"the message strip {smin}-{smax} covers the power bar {bmin}-{bmax}");
+    }
+
     public sealed class At1280x720 : ControllerFrameTests { public At1280x720() : base(1280, 720) { } }
     public sealed class At1024x768 : ControllerFrameTests { public At1024x768() : base(1024, 768) { } }
     public sealed class At2560x1080 : ControllerFrameTests { public At2560x1080() : base(2560, 1080) { } }

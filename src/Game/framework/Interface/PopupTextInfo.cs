@@ -10,8 +10,10 @@ public sealed class PopupTextInfo : Behaviour
 {
     public const float ShowSeconds = 5f;
     public const float FadeSeconds = 0.4f;
-    /// <summary>The strip's lower edge, in reference units above the screen's foot.</summary>
+    /// <summary>The strip's lower edge, in reference units above the screen's foot: over the bottom row of buttons.</summary>
     public const float StripBottom = 60f;
+    /// <summary>In the trip, where no buttons stand at the foot, the strip stays below the power bar.</summary>
+    public const float FishingStripBottom = 22f;
 
     public static PopupTextInfo? sharedPopupTextInfo;
 
@@ -34,6 +36,8 @@ public sealed class PopupTextInfo : Behaviour
         if (TextInfo is not null) TextInfo.text = what ?? "";
         if (black is not null)
         {
+            if (black.transform is RectTransform strip)
+                strip.anchoredPosition = new System.Numerics.Vector2(0f, PopupTransition.SharedPopupTransition?.sceneName == "Fishing" ? FishingStripBottom : StripBottom);
             black.SetActive(true);
             black.FadeIn(FadeSeconds);
         }
