@@ -6,20 +6,20 @@ namespace Game.Desktop;
 
 /// <summary>
 /// Automation only: with GAME_DEMO set, steps the game through a scripted path at fixed frames so
-/// screenshots can show it ("views": fishing, Dream Land and back to the shop behind the curtain;
-/// "settings", "confirm": the settings popup and the new-game question; "chat": the chat bubble; "dream": Dream Land, see DreamDemo; "dreamtree": a half-filled tree at 0.4 (270) and 1.0 (330), then the controller pointer on a node (420);
-/// "notice": an achievement notice of the local game service; "weather": rain in the shop under the
-/// open settings popup; "story": the owner walks into the shop and greets; "reunion": the uncle
-/// beside the boat at the deepest location and the first lines of the reunion; "tutorial": a new
-/// game's tutorial up to the arrow at the Fishing button).
-/// open settings popup; "tank": every species in the tank, some shiny, and a busy street; "tankinfo":
-/// the same with the information popup of a shiny fish; "tankfull": 1,000 customers;
-/// "tankright": the tank with the shop panned to its right end).
-/// game's tutorial up to the arrow at the Fishing button; "resize": the window turns wide at frame 40,
-/// upright at 80, and the location list opens at 100 ("resize-crowd": the same with a busy street); "upgrade-poor", "upgrade-rich": the upgrade
-/// shop with nothing affordable, and late in a long game). GAME_DEMO_NO_TUTORIAL=1 with any demo:
-/// a returning player's game, without the new game's tutorial.
-/// Players never see it.
+/// screenshots can show it. Among them: "views": fishing, Dream Land and back to the shop behind
+/// the curtain; "settings", "confirm": the settings popup and the new-game question; "chat": the
+/// chat bubble; "dream": Dream Land, see DreamDemo; "dreamtree": a half-filled tree at 0.4 (270)
+/// and 1.0 (330), then the controller pointer on a node (420); "notice": an achievement notice of
+/// the local game service; "weather": rain in the shop under the open settings popup; "story": the
+/// owner walks into the shop and greets; "reunion": the uncle beside the boat at the deepest
+/// location and the first lines of the reunion; "tutorial": a new game's tutorial up to the arrow
+/// at the Fishing button; "tank": every species in the tank, some shiny, and a busy street;
+/// "tankinfo": the same with the information popup of a shiny fish; "tankfull": 1,000 customers;
+/// "tankright": the tank with the shop panned to its right end; "resize": the window turns wide at
+/// frame 40, upright at 80, and the location list opens at 100 ("resize-crowd": the same with a busy
+/// street); "upgrade-poor", "upgrade-rich": the
+/// upgrade shop with nothing affordable, and late in a long game. GAME_DEMO_NO_TUTORIAL=1 with any
+/// demo: a returning player's game, without the new game's tutorial. Players never see it.
 /// </summary>
 public sealed class DemoDriver : Behaviour
 {

@@ -198,7 +198,7 @@ public sealed class TankTests : ShopLifeTest
     [InlineData(true, true, false)]
     public void Hovering_outlines_a_fish_and_a_click_opens_its_information_unless_the_interface_covers_it(bool covered, bool coverGoneByRelease, bool opens)
     {
-        var cameras = Game.Framework.Layouts.ViewsLayout.Cameras();
+        var cameras = Game.Framework.Layouts.StageLayout.Cameras();
         Own(0, 0);
         Db.CalculateMoneyPerCustomer();
         var tank = BuildTank();
@@ -237,7 +237,7 @@ public sealed class TankTests : ShopLifeTest
     /// <summary>Two fish set one over the other at one place, the pointer on them; the shown popup and the fish.</summary>
     (PrefabFishAquarium Back, PrefabFishAquarium Front, PopupFishInformation Popup) TwoFishOnePlace()
     {
-        var cameras = Game.Framework.Layouts.ViewsLayout.Cameras();
+        var cameras = Game.Framework.Layouts.StageLayout.Cameras();
         Own(0, 0);
         Own(0, 1);
         Db.CalculateMoneyPerCustomer();
