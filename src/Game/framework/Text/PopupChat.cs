@@ -123,46 +123,52 @@ public sealed class PopupChat : PopupParent
 
     /// <summary>
     /// A bubble over a drawn panel of <see cref="KeepClearOf"/> moves the shortest way that clears
-    /// it and stays on the screen (beside or below the shop's money panel); a move that clears one
-    /// panel is checked against the others again. Measured in screen pixels, as the panels may
-    /// belong to another canvas.
+    /// every panel at once and stays on the screen (beside or below the shop's money panel). The
+    /// moves tried put the bubble's edge beside a panel's edge, sideways, up or down or both; a
+    /// move judged by one panel alone could push it onto a stacked neighbour (the pearl panel
+    /// under the money panel) and back. Measured in screen pixels, as the panels may belong to
+    /// another canvas. With no move that clears them all, the bubble stays where it is.
     /// </summary>
     void KeepClearOfPanels()
     {
         if (bg is null || KeepClearOf.Count == 0 || (Canvas.RootOf(transform) ?? Canvas.Of(transform)) is not { } canvas) return;
         const float margin = 6f;
         float w = Engine.Screen.Width, h = Engine.Screen.Height;
-        for (int pass = 0; pass <= KeepClearOf.Count; pass++)
+        var bubble = ScreenRect(canvas, bg);
+        var panels = new List<Rect>();
+        foreach (var panel in KeepClearOf)
+            if (Drawn(panel)) panels.Add(ScreenRect(Canvas.RootOf(panel) ?? Canvas.Of(panel)!, panel));
+        if (Clear(bubble, Vector2.Zero)) return;
+
+        var xs = new List<float> { 0f };
+        var ys = new List<float> { 0f };
+        foreach (var c in panels)
         {
-            var bubble = ScreenRect(canvas, bg);
-            Rect? covered = null;
-            foreach (var panel in KeepClearOf)
+            xs.Add(c.xMax + margin - bubble.xMin);
+            xs.Add(c.xMin - margin - bubble.xMax);
+            ys.Add(c.yMin - margin - bubble.yMax);
+            ys.Add(c.yMax + margin - bubble.yMin);
+        }
+        Vector2? best = null;
+        foreach (float x in xs)
+            foreach (float y in ys)
             {
-                if (!Drawn(panel)) continue;
-                var p = ScreenRect(Canvas.RootOf(panel) ?? Canvas.Of(panel)!, panel);
-                if (bubble.xMin < p.xMax && bubble.xMax > p.xMin && bubble.yMin < p.yMax && bubble.yMax > p.yMin)
-                {
-                    covered = p;
-                    break;
-                }
+                var move = new Vector2(x, y);
+                bool fits = bubble.xMin + x >= 0f && bubble.xMax + x <= w && bubble.yMin + y >= 0f && bubble.yMax + y <= h;
+                if (fits && (best is null || move.LengthSquared() < best.Value.LengthSquared()) && Clear(bubble, move)) best = move;
             }
-            if (covered is not { } c) return;
-            Vector2? best = null;
-            foreach (var move in new[]
-                     {
-                         new Vector2(c.xMax + margin - bubble.xMin, 0f), new Vector2(c.xMin - margin - bubble.xMax, 0f),
-                         new Vector2(0f, c.yMin - margin - bubble.yMax), new Vector2(0f, c.yMax + margin - bubble.yMin),
-                     })
-            {
-                bool fits = bubble.xMin + move.X >= 0f && bubble.xMax + move.X <= w && bubble.yMin + move.Y >= 0f && bubble.yMax + move.Y <= h;
-                if (fits && (best is null || move.LengthSquared() < best.Value.LengthSquared())) best = move;
-            }
-            if (best is not { } m) return;
-            // The bubble's pivot is its lower left corner: move that corner by the chosen amount.
-            var corner = canvas.ScreenToWorld(new Vector2(bubble.xMin, bubble.yMin) + m);
-            var from = canvas.ScreenToWorld(new Vector2(bubble.xMin, bubble.yMin));
-            var p0 = transform.position;
-            transform.position = new Vector3(p0.X + corner.X - from.X, p0.Y + corner.Y - from.Y, p0.Z);
+        if (best is not { } m) return;
+        // The bubble's pivot is its lower left corner: move that corner by the chosen amount.
+        var corner = canvas.ScreenToWorld(new Vector2(bubble.xMin, bubble.yMin) + m);
+        var from = canvas.ScreenToWorld(new Vector2(bubble.xMin, bubble.yMin));
+        var p0 = transform.position;
+        transform.position = new Vector3(p0.X + corner.X - from.X, p0.Y + corner.Y - from.Y, p0.Z);
+
+        bool Clear(Rect b, Vector2 d)
+        {
+            foreach (var p in panels)
+                if (b.xMin + d.X < p.xMax && b.xMax + d.X > p.xMin && b.yMin + d.Y < p.yMax && b.yMax + d.Y > p.yMin) return false;
+            return true;
         }
     }
 

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Game.Framework;
+using Game.Platform;
+using Game.Tests.SceneBuild;
+using Game.Shop;
+using Game.State;
+using Game.Story;
+
+namespace Game.Tests.Story;
+
+/// <summary>
+/// The owner's visits after the tutorial (the first Dream Pearl), as the player sees them in the
+/// shop: once pearls are owned their panel shows under the money panel, and no line of the visit,
+/// one line tall or several, may cover it or another HUD piece.
+/// </summary>
+public sealed class VisitBubbleTests : GameSceneTest
+{
+    static PopupChat Chat => PopupChat.SharedPopupChat!;
+
+    static (Vector2 Min, Vector2 Max) ScreenRect(RectTransform rt)
+    {
+        var canvas = Canvas.Of(rt)!;
+        var cam = canvas.renderMode == CanvasRenderMode.Camera ? canvas.worldCamera : null;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rt.GetWorldCorners(corners);
+        var a = RectTransformUtility.WorldToScreenPoint(cam, corners[0]);
+        var b = RectTransformUtility.WorldToScreenPoint(cam, corners[2]);
+        return (Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 0, 0)]
+    [InlineData(1024, 768, 0, 0)]
+    [InlineData(2560, 1080, 0, 0)]
+    [InlineData(720, 1280, 0, 0)]
+    // Back from a wide window the shop keeps the view it panned to, which puts the owner's talk
+    // spot near the left edge, under the pearl panel.
+    [InlineData(1280, 720, 2560, 1080)]
+    public void Every_line_of_the_first_pearl_visit_leaves_the_HUD_uncovered(int width, int height, int wasWidth, int wasHeight)
+    {
+        if (wasWidth > 0)
+        {
+            Engine.Screen = new FixedScreen(wasWidth, wasHeight);
+            Host.Run(10);
+        }
+        Engine.Screen = new FixedScreen(width, height);
+        Host.Run(30);
+        var db = PlayerDatabase.SharedPlayerDatabase!;
+        db.AddDreamPearl(3);
+        Views.Shop.RefreshUI();
+        EngineAquarium.SharedEngineAquarium!.DelayedTutorial();
+        int lines = 0;
+        while (lines < EngineAquarium.ChatGetDreamPearl.Length)
+        {
+            Assert.True(RunUntil(() => Chat.gameObject.activeInHierarchy && Chat.CanClick, 600), "line " + (lines + 1) + " never waits for a click");
+            Host.RunSeconds(0.3f);
+            lines++;
+            var (min, max) = ScreenRect(Chat.bg!);
+            foreach (var name in TutorialManager.HudPanels)
+            {
+                var go = SceneLookup.FindOutsidePopups(name);
+                if (go is null || !go.activeInHierarchy) continue;
+                var (hmin, hmax) = ScreenRect((RectTransform)go.transform);
+                Assert.False(min.X < hmax.X && hmin.X < max.X && min.Y < hmax.Y && hmin.Y < max.Y,
+                    $"{width}x{height}, line {lines}: the bubble at {min}..{max} covers {name} at {hmin}..{hmax}");
+            }
+            Click(ScreenPoint(Object(PopupChat.ConfirmButtonName)));
+        }
+        Assert.True(SceneLookup.FindOutsidePopups("HolderDreamPearl")!.activeInHierarchy);
+        Assert.Empty(Errors);
+    }
+}
