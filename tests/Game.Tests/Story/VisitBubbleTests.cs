@@ -69,4 +69,25 @@ public sealed class VisitBubbleTests : GameSceneTest
         Assert.True(SceneLookup.FindOutsidePopups("HolderDreamPearl")!.activeInHierarchy);
         Assert.Empty(Errors);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    [InlineData(720, 1280)]
+    public void The_owners_bubble_stands_at_her_side_at_every_window_shape(int width, int height)
+    {
+        Engine.Screen = new FixedScreen(width, height);
+        Host.Run(30);
+        PlayerDatabase.SharedPlayerDatabase!.AddDreamPearl(3);
+        EngineAquarium.SharedEngineAquarium!.DelayedTutorial();
+        Assert.True(RunUntil(() => Chat.gameObject.activeInHierarchy && Chat.CanClick, 600), "the first line never waits for a click");
+        Host.RunSeconds(0.3f);
+        var cam = CameraManager.sharedCameraManager!.MainCamera!;
+        var her = cam.WorldToScreenPoint(Views.Characters.ZelkiPosition!.Value);
+        var (min, _) = ScreenRect(Chat.bg!);
+        float away = Vector2.Distance(new Vector2(her.X, her.Y), min);
+        float diagonal = MathF.Sqrt(width * width + height * height);
+        Assert.True(away < diagonal / 6f, $"{width}x{height}: the bubble's corner {min} stands {away:0} px from the owner at {her}");
+    }
 }

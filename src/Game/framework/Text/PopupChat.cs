@@ -69,7 +69,10 @@ public sealed class PopupChat : PopupParent
 
         var speaker = DovedTalking ? Views.Characters.DovedPosition : Views.Characters.ZelkiPosition;
         if (speaker is Vector3 s)
-            transform.position = new Vector3(s.X + OffsetPosition.X, s.Y + OffsetPosition.Y, transform.position.Z);
+        {
+            var offset = SpeakerOffset();
+            transform.position = new Vector3(s.X + offset.X, s.Y + offset.Y, transform.position.Z);
+        }
 
         if (TextChatZelki is not null)
         {
@@ -95,6 +98,21 @@ public sealed class PopupChat : PopupParent
         CanClick = false;
         UiLists.OpenedPopup.Add(this);
         StartCoroutine(DelayOneFrame());
+    }
+
+    /// <summary>
+    /// <see cref="OffsetPosition"/> as it stands at the side of the speaker. In the shop the owner
+    /// stands in the view that is scaled to the window's shape (<see cref="ScalerHolderGame"/>),
+    /// so the offset, tuned at 16:9, is scaled with it: in a tall window the view shrinks to a
+    /// third and an unscaled offset put her bubble far above her, up on the shop's wall.
+    /// </summary>
+    Vector2 SpeakerOffset()
+    {
+        if (DovedTalking || PopupTransition.SharedPopupTransition?.sceneName is not (null or "Aquarium")) return OffsetPosition;
+        if (FindObjectOfType<ScalerHolderGame>() is not { } holder) return OffsetPosition;
+        var tuned = ScalerHolderGame.Fit(16f / 9f);
+        var scale = holder.transform.localScale;
+        return new Vector2(OffsetPosition.X * scale.X / tuned.Scale, OffsetPosition.Y * scale.Y / tuned.YScale);
     }
 
     /// <summary>
