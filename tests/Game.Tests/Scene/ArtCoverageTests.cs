@@ -63,20 +63,56 @@ public class ArtCoverageTests
             AnyResources.Seen = null;
         }
 
-        var art = DesktopCode.Type("Game.Desktop.Art.ArtGenerators");
-        var generate = art.GetMethod("Generate", new[] { typeof(string) })!;
-        var blob = art.GetMethod("Default")!;
-        var panel = art.GetMethod("UiPanel", BindingFlags.NonPublic | BindingFlags.Static);
-        var standIns = new List<string>();
-        foreach (var path in seen.OrderBy(p => p, StringComparer.Ordinal))
-        {
-            object drawn = generate.Invoke(null, new object[] { path })!;
-            if (Same(drawn, blob.Invoke(null, new object[] { path })!)
-                || (panel is not null && path.StartsWith("UI/", StringComparison.Ordinal) && Same(drawn, panel.Invoke(null, new object[] { path })!)))
-                standIns.Add(path);
-        }
         Assert.True(seen.Count > 100, "the tour asked for only " + seen.Count + " pictures");
-        Assert.Empty(standIns);
+        Assert.Empty(seen.Where(IsStandIn).OrderBy(p => p, StringComparer.Ordinal));
+    }
+
+    /// <summary>
+    /// Every species of the catalogue, plain and shiny, asked for as the game asks (the tank, the
+    /// catch popups and the collection use these paths), has a painter of its own: a species the
+    /// art has chosen no body plan for shows as the stand-in.
+    /// </summary>
+    [Fact]
+    public void Every_species_plain_and_shiny_is_painted_by_its_own_generator()
+    {
+        HashSet<string> seen;
+        using (new Catalogue())
+        {
+            AnyResources.Seen = new HashSet<string>(StringComparer.Ordinal);
+            var db = new PlayerDatabase();
+            db.AddLocations();
+            int species = 0;
+            foreach (var location in db.ArrayLocation)
+                foreach (var fish in location.ArrayFish)
+                {
+                    fish.GetSprite_NonShiny();
+                    fish.GetSprite_Shiny();
+                    species++;
+                }
+            seen = AnyResources.Seen;
+            AnyResources.Seen = null;
+            Assert.True(species > 50, "the catalogue holds only " + species + " species");
+            Assert.Equal(2 * species, seen.Count);
+        }
+        Assert.Empty(seen.Where(IsStandIn).OrderBy(p => p, StringComparer.Ordinal));
+    }
+
+    sealed class Catalogue : EngineTest
+    {
+        public Catalogue() => Engine.Resources = new MemoryResources(new AnyResources());
+    }
+
+    static readonly Type Art = DesktopCode.Type("Game.Desktop.Art.ArtGenerators");
+
+    /// <summary>True when the path is drawn by the stand-in blob, or by the plain interface panel for a "UI/" path.</summary>
+    static bool IsStandIn(string path)
+    {
+        var generate = Art.GetMethod("Generate", new[] { typeof(string) })!;
+        var blob = Art.GetMethod("Default")!;
+        var panel = Art.GetMethod("UiPanel", BindingFlags.NonPublic | BindingFlags.Static);
+        object drawn = generate.Invoke(null, new object[] { path })!;
+        return Same(drawn, blob.Invoke(null, new object[] { path })!)
+            || (panel is not null && path.StartsWith("UI/", StringComparison.Ordinal) && Same(drawn, panel.Invoke(null, new object[] { path })!));
     }
 
     static bool Same(dynamic a, dynamic b)
