@@ -28,8 +28,8 @@ public static class DreamLandLayout
     /// <summary>The screen for a given tree (tests use small ones).</summary>
     public static EnginePrestige Build(Camera camera, int layer, Vector3 center, List<DreamTreeEntry> tree)
     {
-        var view = ViewsLayout.View("ViewPrestige", center, layer);
-        var night = ViewsLayout.Backdrop("Night", view, "Backdrop/DreamNight", Vector3.Zero, 0);
+        var view = StageLayout.View("ViewPrestige", center, layer);
+        var night = StageLayout.Backdrop("Night", view, "Backdrop/DreamNight", Vector3.Zero, 0);
         // Any window shape sees night sky edge to edge.
         night.gameObject.AddComponent<BackdropCover>().Camera = camera;
         // Everything below wakes at once when it is complete, with every link in place.

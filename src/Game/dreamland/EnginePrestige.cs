@@ -201,7 +201,7 @@ public sealed class EnginePrestige : ClickableGenericButton, IDreamLandView
     }
 
     /// <summary>The node buttons in tree order, then exit, zoom minus and zoom plus.</summary>
-    public List<GenericButtonBehaviour> NavigationButtons()
+    public IReadOnlyList<Behaviour> NavigationButtons()
     {
         _navigation.Clear();
         for (int i = 0; i < ArrayPrefabPrestigeChoice.Count; i++) _navigation.Add(ArrayPrefabPrestigeChoice[i]);
@@ -236,12 +236,14 @@ public sealed class EnginePrestige : ClickableGenericButton, IDreamLandView
 
         bool castNet = Level(db, DreamTree.CastNet) != 0;
         bool levelMemory = Level(db, DreamTree.LevelMemory) > 0;
+        // A species sent back to the start starts where a new catch would.
+        int startLevel = Level(db, DreamNodes.StrongerStart) > 0 ? 3 : 1;
         foreach (var fish in db.ArrayFish)
         {
             if (castNet) continue;
             fish.IsDisabled = true;
             if (levelMemory) continue;
-            fish.Level = 1;
+            fish.Level = startLevel;
             fish.EXP = 0;
         }
 
@@ -271,7 +273,9 @@ public sealed class EnginePrestige : ClickableGenericButton, IDreamLandView
 
         db.CalculateMoneyPerCustomer();
         db.CalculateCustomerPerMinute();
+        // The reset is written at once: a start straight after must find the new run, not the old one.
         Seams.SaveGame();
+        Seams.SaveNow();
     }
 
     /// <summary>A reset node's level, kept inside its tables.</summary>

@@ -32,7 +32,7 @@ public static class FishingLayout
     public static EngineFishingGame Build(CameraManager cameras, JoystickManager? joystick = null)
     {
         int layer = CameraManager.LayerFishing;
-        var view = ViewsLayout.View("ViewFishingGame", ViewsLayout.FishingCenter, layer);
+        var view = StageLayout.View("ViewFishingGame", StageLayout.FishingCenter, layer);
         // Built hidden, so every part's first step runs with its links in place.
         view.SetActive(false);
         var t = view.transform;

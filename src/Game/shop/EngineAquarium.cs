@@ -11,7 +11,7 @@ namespace Game.Shop;
 /// controller hint, and the owner's one-time visits or the tutorial's next step on each entry.
 /// The income itself is added by the game root, which then asks for <see cref="RefreshUI"/>.
 /// </summary>
-public sealed class EngineAquarium : Behaviour, IShopView
+public sealed partial class EngineAquarium : Behaviour, IShopView
 {
     public static EngineAquarium? SharedEngineAquarium;
 

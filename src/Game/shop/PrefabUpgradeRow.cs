@@ -7,8 +7,8 @@ using Game.State;
 
 namespace Game.Shop;
 
-// One row of the upgrade shop: its icon loop, title, current and next number, price and buy button.
-public partial class PrefabUpgrade
+/// <summary>One row of the upgrade shop: its icon loop, title, current and next number, price and buy button.</summary>
+public class PrefabUpgrade : ClickableGenericButton
 {
     public UIImage? IconUpgrade;
     public ForeverChangeImage? IconUpgrade_Animator;

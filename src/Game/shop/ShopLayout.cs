@@ -23,14 +23,14 @@ public static class ShopLayout
     /// <summary>The shop view's root object with its controller and scenery; a child of nothing, at the shop's centre.</summary>
     public static GameObject View()
     {
-        var view = ViewsLayout.View("ViewAquarium", ViewsLayout.ShopCenter, CameraManager.LayerAquarium);
+        var view = StageLayout.View("ViewAquarium", StageLayout.ShopCenter, CameraManager.LayerAquarium);
         // The holder follows the screen's aspect; the wall is drawn a little larger so it still fills the view.
         view.AddComponent<ScalerHolderGame>();
-        var wall = ViewsLayout.Backdrop("ShopWall", view, "Backdrop/ShopWall", new Vector3(2.5f, 0f, 0f), 0);
+        var wall = StageLayout.Backdrop("ShopWall", view, "Backdrop/ShopWall", new Vector3(2.5f, 0f, 0f), 0);
         wall.transform.localScale = new Vector3(1.08f, 1.08f, 1f);
-        ViewsLayout.Backdrop("ShopTank", view, "Backdrop/ShopTank", new Vector3(2.45f, 0.05f, 0f), 1);
+        StageLayout.Backdrop("ShopTank", view, "Backdrop/ShopTank", new Vector3(2.45f, 0.05f, 0f), 1);
         // The shop front: the awning above the tank.
-        ViewsLayout.Backdrop("ShopAwning", view, "Backdrop/ShopAwning", new Vector3(2.5f, 1.22f, 0f), 2);
+        StageLayout.Backdrop("ShopAwning", view, "Backdrop/ShopAwning", new Vector3(2.5f, 1.22f, 0f), 2);
         // The street in front of the glass, where the crowd walks from x -3.2 to 7.5.
         var street = GameObject.Create("Street", view.transform);
         street.layer = view.layer;
@@ -111,6 +111,7 @@ public static class ShopLayout
         gear.sprite = AssetManager.GetSprite("UI/ButtonSetting");
         gear.preserveAspect = true;
         setting.gameObject.AddComponent<GenericButtonBehaviour>().clickable = settings;
+        shop.ButtonSetting = setting.gameObject;
 
         // A button no part of the game shows yet; built hidden.
         var dream = IconButton("ButtonDream", c, null, "UI/HudDream", new Vector2(34f, 34f), new Vector2(-66f, -26f), new Vector2(1f, 1f));
@@ -118,8 +119,8 @@ public static class ShopLayout
         dream.gameObject.SetActive(false);
 
         var bottomRight = new Vector2(1f, 0f);
-        BigButton("ButtonUpgrade", c, upgrade, "Upgrades", "UI/HudUpgrade", Orange, new Vector2(-212f, 30f), bottomRight);
-        BigButton("ButtonFishing", c, list, "Go Fishing", "UI/HudFishing", UiKit.Teal, new Vector2(-78f, 30f), bottomRight);
+        shop.ButtonUpgrade = BigButton("ButtonUpgrade", c, upgrade, "Upgrades", "UI/HudUpgrade", Orange, new Vector2(-212f, 30f), bottomRight).gameObject;
+        shop.ButtonFishing = BigButton("ButtonFishing", c, list, "Go Fishing", "UI/HudFishing", UiKit.Teal, new Vector2(-78f, 30f), bottomRight).gameObject;
 
         shop.HolderKeyboardInfo = Hint("HolderKeyboardInfo", c,
             "Keyboard\nArrows / WASD: move\nEnter / Space: confirm\nEsc: back   U: mode   J / K: pan");

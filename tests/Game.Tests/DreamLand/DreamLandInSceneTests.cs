@@ -204,6 +204,43 @@ public class DreamLandInSceneTests
         }
     }
 
+    /// <summary>
+    /// A purchase and the reset are on disk at once, with no frame for the save delay and no quit
+    /// to flush them: what the next start reads when the game is killed straight after.
+    /// </summary>
+    public class Saving : InDreamLand
+    {
+        static PlayerDatabase OnDisk()
+        {
+            var name = Tuning.SaveFileName + BossManager.sharedBossManager!.activeSlot;
+            return SaveLoad.LoadGame(name) ?? throw new InvalidOperationException("no save file");
+        }
+
+        void AfterTheSaveDelay() => Host.RunSeconds(BossManager.SaveDelay + 0.1f);
+
+        [Fact]
+        public void A_node_purchase_and_the_reset_reach_the_save_file_at_once()
+        {
+            Db.PlayerMoney = 1000;
+            Pearls(2);
+            Enter();
+            AfterTheSaveDelay();
+            Choice("Spare Savings").FuncClick();
+            Assert.Equal(1, LevelOf("Spare Savings"));
+            var saved = OnDisk();
+            Assert.Equal(1, saved.GetLevelDream("Spare Savings"));
+            Assert.Equal(0, saved.GetDreamPearl());
+
+            Screen.ButtonClick("ButtonExit");
+            PopupConfirmation.SharedPopupConfirmation!.ButtonClick("ButtonYes");
+            Assert.Equal(1, Db.GetPrestigeCount());
+            saved = OnDisk();
+            Assert.Equal(1, saved.GetPrestigeCount());
+            Assert.Equal(105, (int)Math.Round(saved.PlayerMoney._Value * Math.Pow(10, saved.PlayerMoney._ZeroCount)));
+            Assert.All(saved.ArrayLocation, l => Assert.Equal(l.Name == "The Bay", l.IsUnlocked));
+        }
+    }
+
     public class Leaving : InDreamLand
     {
         [Fact]

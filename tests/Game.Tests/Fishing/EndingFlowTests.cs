@@ -127,7 +127,7 @@ public class EndingFlowTests : GameSceneTest
         Assert.True(CameraManager.sharedCameraManager!.MainCamera!.gameObject.activeSelf);
         Assert.False(Trip.gameObject.activeSelf);
         var files = (MemoryFileStore)Engine.Files;
-        Assert.Matches("\"index\"\\s*:\\s*\"GameOverDone\"\\s*,\\s*\"data\"\\s*:\\s*\"1\"", files.ReadAllText(Game.Core.Tuning.SaveFileName + "0"));
+        Assert.Matches("\"index\"\\s*:\\s*\"GameOverDone\"\\s*,\\s*\"data\"\\s*:\\s*\"1\"", files.ReadAllText(Game.State.Tuning.SaveFileName + "0"));
         Assert.Empty(Errors);
     }
 

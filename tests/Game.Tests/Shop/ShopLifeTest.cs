@@ -2,7 +2,7 @@ using Game.Framework;
 using Game.Platform;
 using Game.Shop;
 using Game.State;
-using Game.Tests.Framework.Views;
+using Game.Tests.Framework.Stage;
 
 namespace Game.Tests.Shop;
 

@@ -65,7 +65,7 @@ public sealed class PopupChat : PopupParent
         gameObject.SetActive(true);
         FuncCallback = callbacker;
         TempString = (whatWord ?? "").Replace(Shop, ShopTagged, StringComparison.Ordinal)
-            .Replace("time_play", Misc.TimeFormat(TextSeams.Playtime()), StringComparison.Ordinal);
+            .Replace("time_play", Misc.TimeFormat(Seams.Playtime()), StringComparison.Ordinal);
 
         var speaker = DovedTalking ? Views.Characters.DovedPosition : Views.Characters.ZelkiPosition;
         if (speaker is Vector3 s)
@@ -93,7 +93,7 @@ public sealed class PopupChat : PopupParent
             showWord();
         }
         CanClick = false;
-        UiSeams.OpenedPopup.Add(this);
+        UiLists.OpenedPopup.Add(this);
         StartCoroutine(DelayOneFrame());
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Framework;
 using Game.Framework.TextAnimation;
 using Game.Platform;
+using Game.State;
 
 namespace Game.Tests.Framework.Text;
 
@@ -46,7 +47,7 @@ public class PopupChatTests : TextTestBase
         [Fact]
         public void The_play_time_is_written_in_the_time_format()
         {
-            TextSeams.Playtime = () => 3725;
+            Seams.Playtime = () => 3725;
             Chat.ShowPopupChat("You played time_play.", 1, null);
             Assert.Equal("You played " + Game.Core.Misc.TimeFormat(3725) + ".", Chat.TempString);
         }
@@ -176,12 +177,12 @@ public class PopupChatTests : TextTestBase
                 Release();
             }
             Assert.Equal(1, Calls);
-            Assert.Equal(3, UiSeams.OpenedPopup.Count(p => p == Chat));
+            Assert.Equal(3, UiLists.OpenedPopup.Count(p => p == Chat));
             UntilTyped();
             Release();
             Assert.Equal(1, Calls);
             Chat.HidePopup();
-            Assert.DoesNotContain(Chat, UiSeams.OpenedPopup);
+            Assert.DoesNotContain(Chat, UiLists.OpenedPopup);
             Assert.Equal("", Chat.TextChatZelki!.text);
         }
 

@@ -61,7 +61,7 @@ public class BossManagerTests
                 typeof(AchievementManager),
             }, kinds);
             Assert.Same(root, BossManager.sharedBossManager);
-            Assert.Same(root.OpenedPopup, Game.Framework.UiSeams.OpenedPopup);
+            Assert.Same(root.OpenedPopup, Game.Framework.UiLists.OpenedPopup);
         }
 
         [Fact]

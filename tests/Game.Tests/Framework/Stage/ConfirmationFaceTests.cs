@@ -3,7 +3,7 @@ using Game.Framework.Layouts;
 using Game.Platform;
 using Game.Tests.SceneBuild;
 
-namespace Game.Tests.Framework.Views;
+namespace Game.Tests.Framework.Stage;
 
 /// <summary>
 /// The question's answers in the built game: where "yes" deletes the player's progress it wears
