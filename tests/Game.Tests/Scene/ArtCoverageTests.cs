@@ -75,10 +75,10 @@ public class ArtCoverageTests
     [Fact]
     public void Every_species_plain_and_shiny_is_painted_by_its_own_generator()
     {
-        HashSet<string> seen;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         using (new Catalogue())
         {
-            AnyResources.Seen = new HashSet<string>(StringComparer.Ordinal);
+            Seams.GetSprite = path => { seen.Add(path); return null; };
             var db = new PlayerDatabase();
             db.AddLocations();
             int species = 0;
@@ -89,18 +89,14 @@ public class ArtCoverageTests
                     fish.GetSprite_Shiny();
                     species++;
                 }
-            seen = AnyResources.Seen;
-            AnyResources.Seen = null;
             Assert.True(species > 50, "the catalogue holds only " + species + " species");
             Assert.Equal(2 * species, seen.Count);
         }
         Assert.Empty(seen.Where(IsStandIn).OrderBy(p => p, StringComparer.Ordinal));
     }
 
-    sealed class Catalogue : EngineTest
-    {
-        public Catalogue() => Engine.Resources = new MemoryResources(new AnyResources());
-    }
+    /// <summary>A fresh engine for the catalogue, put back afterwards.</summary>
+    sealed class Catalogue : EngineTest { }
 
     static readonly Type Art = DesktopCode.Type("Game.Desktop.Art.ArtGenerators");
 
