@@ -169,6 +169,7 @@ public sealed class DesktopGame
             if (saved is not null) shotSaved = saved;
             if (window.Frames == 0) LogStartTime();
             window.Frames++;
+            times?.AddFill(window.Renderer.WorldFill, window.Renderer.InterfaceFill, window.Renderer.TextFill, ParticlesRenderer.Shared.Fill);
             times?.EndFrame(window.Frames, window.QuadCount, ParticlesRenderer.Shared.Count);
         }
         return shotSaved;
@@ -203,6 +204,7 @@ public sealed class DesktopGame
         public int Frames { get; set; }
         public FrameTimes? Times { get; set; }
         public int QuadCount => _renderer.QuadCount;
+        public Renderer Renderer => _renderer;
 
         public Window(DesktopApplication app, Action<Scene> buildScene, Task<Fonts.Prepared> fonts, string dataDir)
         {
