@@ -25,13 +25,13 @@ public static class GameScene
             resources.Register(TextAnimatorManager.AssetPath, TextAnimationsList.Create());
         new GameObject("BossManager").AddComponent<BossManager>();
 
-        var cameras = ViewsLayout.Cameras();
+        var cameras = StageLayout.Cameras();
         var joystick = new GameObject("JoystickManager").AddComponent<JoystickManager>();
         new GameObject("CheatManager").AddComponent<CheatManager>();
 
         var shop = ShopLayout.View();
         Fishing.FishingLayout.Build(cameras, joystick);
-        DreamLandLayout.Build(cameras.CameraPrestige!, CameraManager.LayerPrestige, ViewsLayout.DreamLandCenter);
+        DreamLandLayout.Build(cameras.CameraPrestige!, CameraManager.LayerPrestige, StageLayout.DreamLandCenter);
 
         // The shared interface is drawn through the transition camera, so world-placed pieces
         // (the chat bubble at its speaker) line up with whichever view is shown.

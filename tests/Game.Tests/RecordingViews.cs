@@ -9,7 +9,8 @@ namespace Game.Tests;
 /// Stands in for every view at once and records each call in order; what the views answer is
 /// set per test. <see cref="Connect"/> puts it into all the view slots.
 /// </summary>
-public sealed class RecordingViews : IFishingView, ITripResults, IEnding, IShopView, IAquariumTank, IDreamLandView, ITutorial, IStoryCharacters
+public sealed class RecordingViews : IFishingView, ITripResults, IEnding, IShopView, IAquariumTank, IDreamLandView, ITutorial, IStoryCharacters,
+    IShopTutorialTargets, IFishingTutorialTargets
 {
     public readonly List<string> Calls;
     /// <summary>Shop display refreshes, counted apart: the income step asks for them all the time.</summary>
@@ -57,6 +58,7 @@ public sealed class RecordingViews : IFishingView, ITripResults, IEnding, IShopV
     public void DisableThis() => Call("credits hidden");
 
     public int CustomerOnScreen { get; set; }
+    public bool FirstTimer { get; set; } = true;
     void IShopView.ReloadScene() => Call("reload aquarium");
     public void Restart() => Call("restart aquarium");
     public void RefreshUI() => ShopRefreshes++;
@@ -66,7 +68,7 @@ public sealed class RecordingViews : IFishingView, ITripResults, IEnding, IShopV
 
     void IDreamLandView.ReloadScene() => Call("reload prestige");
     public void ButtonClick(string whatButton) => Call("prestige " + whatButton);
-    public List<GenericButtonBehaviour> NavigationButtons() => PrestigeButtons;
+    public IReadOnlyList<Behaviour> NavigationButtons() => PrestigeButtons;
 
     public int tutorialState => TutorialStep;
     bool ITutorial.IsActive => TutorialRuns;
@@ -98,4 +100,23 @@ public sealed class RecordingViews : IFishingView, ITripResults, IEnding, IShopV
     public void ZelkiWalkOutAquarium() => Call("zelki leaves");
     public void DovedShowOnScreen() => Call("doved shown");
     public void ChatMeetDoved_1() => Call("reunion");
+
+    // The tutorial's targets: none on this stand-in.
+    public GameObject? ButtonFishing => null;
+    public GameObject? ButtonUpgrade => null;
+    public GameObject? ButtonSetting => null;
+    public GameObject? ButtonDream => null;
+    public GameObject? LocationList => null;
+    public GameObject? LocationListClose => null;
+    public Vector3? FirstLocationPosition() => null;
+    public GameObject? PayButton => null;
+    public GameObject? PayCancelButton => null;
+    public GameObject? UpgradeShop => null;
+    public GameObject? UpgradeShopClose => null;
+    public GameObject? TutorialUpgradeButton() => null;
+    public Vector3? TutorialUpgradePosition() => null;
+    public GameObject? ButtonFishAgain => null;
+    public GameObject? CatchPopup => null;
+    public GameObject? CatchPopupClose => null;
+    public GameObject? ResultPopupClose => null;
 }

@@ -28,8 +28,8 @@ public static class DreamLandLayout
     /// <summary>The screen for a given tree (tests use small ones).</summary>
     public static EnginePrestige Build(Camera camera, int layer, Vector3 center, List<DreamTreeEntry> tree)
     {
-        var view = ViewsLayout.View("ViewPrestige", center, layer);
-        var night = ViewsLayout.Backdrop("Night", view, "Backdrop/DreamNight", Vector3.Zero, 0);
+        var view = StageLayout.View("ViewPrestige", center, layer);
+        var night = StageLayout.Backdrop("Night", view, "Backdrop/DreamNight", Vector3.Zero, 0);
         // Any window shape sees night sky edge to edge.
         night.gameObject.AddComponent<BackdropCover>().Camera = camera;
         // Everything below wakes at once when it is complete, with every link in place.
@@ -199,7 +199,7 @@ public static class DreamLandLayout
     {
         var root = UiKit.Rect("PopupPrestigeNodeInfo", screen, Vector2.Zero);
         var bg = UiKit.Rect("bg", root, new Vector2(210f, 80f));
-        var panel = UiKit.Panel(bg, new PColor(0.12f, 0.07f, 0.22f, 0.96f), 10f, 1f, hits: false);
+        var panel = UiKit.Panel(bg, new PColor(0.12f, 0.07f, 0.22f), 10f, 1f, hits: false);
         panel.outlineColor = PColor.white;
         var group = bg.gameObject.AddComponent<VerticalLayoutGroup>();
         group.padding = new RectOffset(12f, 12f, 8f, 9f);

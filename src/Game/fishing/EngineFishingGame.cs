@@ -13,7 +13,7 @@ namespace Game.Fishing;
 /// power bar, turns the tap into a cast depth, counts the load as objects are hooked, asks the boat
 /// to reel in at capacity and hands the catch to the result popups (or to the ending).
 /// </summary>
-public sealed class EngineFishingGame : Behaviour, IFishingView
+public sealed partial class EngineFishingGame : Behaviour, IFishingView
 {
     public static EngineFishingGame? SharedEngineFishingGame;
 

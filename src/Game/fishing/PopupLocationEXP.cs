@@ -105,7 +105,7 @@ public sealed class PopupLocationEXP : PopupParent
         yield return null;
         if (!IsActive || Scene.Active.Find(FishAgainButtonName)?.GetComponent<GenericButtonBehaviour>() is not { } button) yield break;
         if (!ArrayButtons.Contains(button)) ArrayButtons.Add(button);
-        UiSeams.RefreshPointerPosition();
+        Seams.RefreshPointerPosition();
     }
 
     static float Fill(int exp, int max) => Math.Clamp(max <= 0 ? 1f : (float)exp / max, 0f, 1f);

@@ -21,14 +21,16 @@ public readonly record struct CachedSoundInfo(int SampleCount, int SampleRate, b
 /// <summary>
 /// Pictures and sounds made in code, kept on disk between runs so a start need not make them again. Each
 /// build of the program has its own folder (its stamp names it), so pictures from other code are
-/// never read, and older folders are removed. A file holds its key, its kind and shape, its pixels or
+/// never read, and the folders of other builds are removed unless a copy of that build has its
+/// cache open (each open cache holds a shared lock on its folder's mark file; the clean-up takes
+/// the lock alone before it removes a folder). A file holds its key, its kind and shape, its pixels or
 /// samples and a 64-bit check sum of all of them: one that is short, damaged, for another key or of another format is
 /// not used (the caller makes the picture again and writes it anew). Writes go to a temporary
 /// file first and are renamed into place, so a crash or a second copy of the game never leaves
 /// half a file under the real name. Failures to read or write are not errors: the cache is only
 /// ever a shortcut.
 /// </summary>
-public sealed class GeneratedCache
+public sealed class GeneratedCache : IDisposable
 {
     const uint Magic = 0x4E454747; // "GGEN"
     const int FormatVersion = 1;
@@ -37,9 +39,15 @@ public sealed class GeneratedCache
     const int MaxSide = 16384;
     const int HashSize = 8;
     const string FolderPrefix = "generated-";
+    /// <summary>The file in a build's folder whose lock says the folder is in use.</summary>
+    const string OpenMark = "open.mark";
+    /// <summary>How often a write tries to take its folder while another build's clean-up holds it.</summary>
+    const int HoldAttempts = 100;
 
     readonly string _root;
     int _swept;
+    FileStream? _open;
+    Task _cleanup = Task.CompletedTask;
 
     public GeneratedCache(string root, string stamp)
     {
@@ -53,6 +61,16 @@ public sealed class GeneratedCache
 
     /// <summary>Where this build's pictures and sounds are kept.</summary>
     public string Folder { get; }
+
+    /// <summary>The removal of other builds' folders that the first write started; done at once before it.</summary>
+    public Task Cleanup => _cleanup;
+
+    /// <summary>Lets go of this build's folder, so another build's clean-up may remove it.</summary>
+    public void Dispose()
+    {
+        _open?.Dispose();
+        _open = null;
+    }
 
     /// <summary>A stamp that changes whenever any of the assemblies' code does.</summary>
     public static string StampOf(params System.Reflection.Assembly[] assemblies)
@@ -161,7 +179,7 @@ public sealed class GeneratedCache
         string? temp = null;
         try
         {
-            Directory.CreateDirectory(Folder);
+            if (!HoldFolder()) return false;
             SweepOldFolders();
             var keyBytes = Encoding.UTF8.GetBytes(key);
             var header = new byte[HeaderSize(keyBytes.Length)];
@@ -195,20 +213,84 @@ public sealed class GeneratedCache
         }
     }
 
-    /// <summary>Removes the folders of other builds (once per run, in the background: nothing waits for it).</summary>
+    /// <summary>
+    /// Makes this build's folder and marks it in use for as long as this cache is open. Another
+    /// build's clean-up may hold the mark alone for a moment, or remove the folder while this one
+    /// opens it: then it tries again.
+    /// </summary>
+    bool HoldFolder()
+    {
+        if (_open is not null) return true;
+        var mark = Path.Combine(Folder, OpenMark);
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                Directory.CreateDirectory(Folder);
+                var open = new FileStream(mark, FileMode.OpenOrCreate, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+                // Taken after a clean-up removed the file: the lock marks nothing.
+                if (File.Exists(mark))
+                {
+                    _open = open;
+                    return true;
+                }
+                open.Dispose();
+            }
+            catch (IOException) when (attempt < HoldAttempts)
+            {
+                Thread.Sleep(1);
+            }
+        }
+    }
+
+    /// <summary>Removes the folders of other builds that no copy has open (once per run, in the background).</summary>
     void SweepOldFolders()
     {
         if (Interlocked.Exchange(ref _swept, 1) != 0) return;
         var keep = Path.GetFileName(Folder);
-        Task.Run(() =>
+        _cleanup = Task.Run(() =>
         {
             try
             {
                 foreach (var dir in Directory.EnumerateDirectories(_root, FolderPrefix + "*"))
-                    if (Path.GetFileName(dir) != keep) Directory.Delete(dir, recursive: true);
+                    if (Path.GetFileName(dir) != keep) RemoveUnlessOpen(dir);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         });
+    }
+
+    /// <summary>Removes another build's folder while holding its mark alone; a folder some copy holds is left.</summary>
+    static void RemoveUnlessOpen(string dir)
+    {
+        FileStream? alone = null;
+        try
+        {
+            try
+            {
+                alone = new FileStream(Path.Combine(dir, OpenMark), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return; // in use, or gone already
+            }
+            try
+            {
+                Directory.Delete(dir, recursive: true);
+                return;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Where an open file cannot be removed (our own mark), the mark goes last.
+            }
+            alone.Dispose();
+            alone = null;
+            Directory.Delete(dir, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        finally
+        {
+            alone?.Dispose();
+        }
     }
 
     // magic, format, kind, a, b, c, d, e, key length, key

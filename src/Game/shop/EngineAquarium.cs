@@ -11,7 +11,7 @@ namespace Game.Shop;
 /// controller hint, and the owner's one-time visits or the tutorial's next step on each entry.
 /// The income itself is added by the game root, which then asks for <see cref="RefreshUI"/>.
 /// </summary>
-public sealed class EngineAquarium : Behaviour, IShopView
+public sealed partial class EngineAquarium : Behaviour, IShopView
 {
     public static EngineAquarium? SharedEngineAquarium;
 
@@ -25,8 +25,8 @@ public sealed class EngineAquarium : Behaviour, IShopView
     public UIText? TextDreamPearlNumber;
     /// <summary>Customers walking in the shop now; the crowd keeps it.</summary>
     public int CustomerOnScreen { get; set; }
-    /// <summary>True until the crowd spawns its first batch.</summary>
-    public bool FirstTimer = true;
+    /// <summary>True until the crowd spawns its first batch; the crowd clears it.</summary>
+    public bool FirstTimer { get; set; } = true;
     public GameObject? ButtonDream;
     public GameObject? HolderJoystickInfo;
     public GameObject? HolderKeyboardInfo;

@@ -71,17 +71,17 @@ public sealed class PopupUpgrade : PopupParent
         base.ShowPopup();
         TakePool();
         foreach (var row in ArrayPrefabUpgrade) row.gameObject.SetActive(false);
-        SetPrefabUpgrade(PrefabUpgrade.EnumUpgrade.MaxFishing);
-        SetPrefabUpgrade(PrefabUpgrade.EnumUpgrade.MaxDepth);
-        SetPrefabUpgrade(PrefabUpgrade.EnumUpgrade.Marketing);
-        SetPrefabUpgrade(PrefabUpgrade.EnumUpgrade.SuperSnack);
+        SetPrefabUpgrade(EnumUpgrade.MaxFishing);
+        SetPrefabUpgrade(EnumUpgrade.MaxDepth);
+        SetPrefabUpgrade(EnumUpgrade.Marketing);
+        SetPrefabUpgrade(EnumUpgrade.SuperSnack);
         PlaceRows();
         var db = PlayerDatabase.SharedPlayerDatabase;
         float height;
         if (db is not null && db.IsPrestigeUnlocked())
         {
             height = db.GetLevelDream("Basic Boost") >= 1 ? bgHeight_All : bgHeight_Prestige;
-            PrefabUpgradePrestige?.Ctr(PrefabUpgrade.EnumUpgrade.Prestige);
+            PrefabUpgradePrestige?.Ctr(EnumUpgrade.Prestige);
         }
         else
         {
@@ -105,7 +105,7 @@ public sealed class PopupUpgrade : PopupParent
         }
     }
 
-    public PrefabUpgrade? SetPrefabUpgrade(PrefabUpgrade.EnumUpgrade kind)
+    public PrefabUpgrade? SetPrefabUpgrade(EnumUpgrade kind)
     {
         var row = ShopPool.TakeHidden(ArrayPrefabUpgrade, ContentPrefabUpgrade?.transform);
         if (row is null) return null;

@@ -7,8 +7,8 @@ using Game.State;
 
 namespace Game.Shop;
 
-// One row of the upgrade shop: its icon loop, title, current and next number, price and buy button.
-public partial class PrefabUpgrade
+/// <summary>One row of the upgrade shop: its icon loop, title, current and next number, price and buy button.</summary>
+public class PrefabUpgrade : ClickableGenericButton
 {
     public UIImage? IconUpgrade;
     public ForeverChangeImage? IconUpgrade_Animator;
@@ -261,7 +261,7 @@ public partial class PrefabUpgrade
     /// <summary>The Dream Land row asks first; the threshold money is only held, never spent.</summary>
     void AskDreamLand()
     {
-        PopupConfirmation.SharedPopupConfirmation?.ShowPopup(DreamLandQuestion + Tuning.stringDreamLand + "?", PrestigeActivated, new Vector2(270f, 180f));
+        PopupConfirmation.SharedPopupConfirmation?.ShowPopup(DreamLandQuestion + Tuning.stringDreamLand + "?", PrestigeActivated, new Vector2(270f, 180f), yesErasesProgress: true);
         SoundManager.PlaySFXClick();
     }
 

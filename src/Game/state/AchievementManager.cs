@@ -68,12 +68,7 @@ public class AchievementManager : Behaviour
 
     protected override void Awake()
     {
-        if (!ClaimSingleton(ref sharedAchievementManager)) return;
-        // The game state asks for achievements by their field names.
-        Seams.UnlockAchievement = static name =>
-        {
-            if (sharedAchievementManager is { } m && Exists(m)) m.UnlockAchievement(IdentifierOf(name) ?? name);
-        };
+        ClaimSingleton(ref sharedAchievementManager);
     }
 
     protected override void Start()

@@ -24,17 +24,11 @@ public static class SaveLoad
 
     static SaveSerializer Serializer => _serializer ??= new SaveSerializer(SaveTypes.Catalogue);
 
-    /// <summary>Shows an info message to the player (the info message popup connects itself here).</summary>
-    public static Action<string> ShowTextInfo { get; set; } = NopText;
-
     internal static void Reset()
     {
         _writeBlocked = null;
         _loadNotice = null;
-        ShowTextInfo = NopText;
     }
-
-    static void NopText(string _) { }
 
     static string PathOf(string fileName) => Engine.Files.Folder + "/" + fileName;
 
@@ -56,7 +50,7 @@ public static class SaveLoad
         {
             var message = "SAVE FAILED: " + e.Message;
             Debug.LogError(message);
-            ShowTextInfo(message);
+            Seams.ShowTextInfo(message);
             return false;
         }
         Debug.Log("-----------savegame successful-----------");

@@ -1,6 +1,5 @@
 using Game.Core;
 using Game.Platform;
-using static Game.Shop.PrefabUpgrade;
 
 namespace Game.State;
 

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Game.Platform;
 
 namespace Game.Story;
@@ -63,32 +62,6 @@ public static class SceneLookup
         var go = FindUnder(Find(parent), child);
         if (go is null) Missing(parent + "/" + child);
         return go;
-    }
-
-    /// <summary>
-    /// Asks a component of the object for something by the name of its public method without
-    /// parameters (the popups that own the tutorial's targets are built elsewhere); none when
-    /// no component has it.
-    /// </summary>
-    public static object? Ask(GameObject? holder, string method)
-    {
-        if (holder is null) return null;
-        foreach (var b in holder.GetComponents<Behaviour>())
-        {
-            var m = b.GetType().GetMethod(method, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes);
-            if (m is null) continue;
-            try
-            {
-                return m.Invoke(b, null);
-            }
-            catch (TargetInvocationException e)
-            {
-                Debug.LogError(b.GetType().Name + "." + method + " failed: " + e.InnerException?.Message);
-                return null;
-            }
-        }
-        Missing(holder.name + "." + method);
-        return null;
     }
 
     /// <summary>Logs a missing piece the first time only.</summary>

@@ -133,15 +133,15 @@ public sealed class TutorialManager : Behaviour, ITutorial
         PopupChat.SharedPopupChat?.HidePopup();
         if (ButtonFishing is not null) ButtonFishing.buttonActive = false;
         Invoke(nameof(Delayed_Tutorial_4), 0.2f);
-        SetShown(SceneLookup.Require("PopupChooseLocation", "ButtonClose"), false);
+        SetShown(Shop.LocationListClose, false);
         IncrementTutorial();
     }
 
     public void Delayed_Tutorial_4()
     {
         // The player may have been faster than the list's pop-in: then the arrow is already elsewhere.
-        if (tutorialState != 5 || !IsShown("PopupChooseLocation")) return;
-        PointAtAsked("PopupChooseLocation", "GetPositionOfFirstPrefabLocation", 0.5f);
+        if (tutorialState != 5 || !IsShown(Shop.LocationList)) return;
+        PointAtPosition(Shop.LocationList, static () => Shop.FirstLocationPosition(), 0.5f);
     }
 
     /// <summary>The pay popup is shown: the arrow points at paying, and cancelling is gone.</summary>
@@ -149,10 +149,10 @@ public sealed class TutorialManager : Behaviour, ITutorial
     {
         if (tutorialState != 5) return;
         CancelInvoke(nameof(Delayed_Tutorial_4));
-        var pay = SceneLookup.Require("PopupContinueLocation", "ButtonPayChoose");
+        var pay = Shop.PayButton;
         PointAt(pay, 0.4f);
         ControllerOn(pay);
-        SetShown(SceneLookup.Require("PopupContinueLocation", "ButtonCancelConfirm"), false);
+        SetShown(Shop.PayCancelButton, false);
         IncrementTutorial();
     }
 
@@ -204,8 +204,8 @@ public sealed class TutorialManager : Behaviour, ITutorial
 
     public void Delayed_Tutorial_10()
     {
-        if (tutorialState != 11 || !IsShown("PopupGetFish")) return;
-        PointAt(SceneLookup.Require("PopupGetFish", "ButtonClose"), 0.3f);
+        if (tutorialState != 11 || !IsShown(Fishing.CatchPopup)) return;
+        PointAt(Fishing.CatchPopupClose, 0.3f);
     }
 
     /// <summary>
@@ -220,8 +220,8 @@ public sealed class TutorialManager : Behaviour, ITutorial
         if (!onTime && !catchingUp) return;
         CancelInvoke(nameof(Delayed_Tutorial_10));
         HideArrowAndHint();
-        PointAt(SceneLookup.Require("PopupLocationEXP", "ButtonClose"), 0.3f);
-        SetShown(FishAgainButton(), false);
+        PointAt(Fishing.ResultPopupClose, 0.3f);
+        SetShown(Fishing.ButtonFishAgain, false);
         IncrementTutorial(12);
     }
 
@@ -279,26 +279,19 @@ public sealed class TutorialManager : Behaviour, ITutorial
         PopupChat.SharedPopupChat?.HidePopup();
         if (ButtonUpgrade is not null) ButtonUpgrade.buttonActive = false;
         Invoke(nameof(Delayed_Tutorial_16), 0.06f);
-        var popup = SceneLookup.Find("PopupUpgrade");
-        if (JoystickManager.IsActive && popup?.GetComponent<PopupParent>() is { } upgrade)
+        if (JoystickManager.IsActive && Shop.UpgradeShop?.GetComponent<PopupParent>() is { } upgrade)
         {
-            var buy = SceneLookup.Ask(popup, "GetButtonUpgradeForTutorial") switch
-            {
-                GenericButtonBehaviour b => b,
-                GameObject go => go.GetComponent<GenericButtonBehaviour>(),
-                Component c => c.GetComponent<GenericButtonBehaviour>(),
-                _ => null,
-            };
+            var buy = Shop.TutorialUpgradeButton()?.GetComponent<GenericButtonBehaviour>();
             if (buy is not null) upgrade.PreviouslySelectedButton = buy;
         }
-        SetShown(SceneLookup.Require("PopupUpgrade", "ButtonClose"), false);
+        SetShown(Shop.UpgradeShopClose, false);
         IncrementTutorial();
     }
 
     public void Delayed_Tutorial_16()
     {
-        if (tutorialState != 17 || !IsShown("PopupUpgrade")) return;
-        PointAtAsked("PopupUpgrade", "GetPositionForTutorialUpgrade", 0.4f);
+        if (tutorialState != 17 || !IsShown(Shop.UpgradeShop)) return;
+        PointAtPosition(Shop.UpgradeShop, static () => Shop.TutorialUpgradePosition(), 0.4f);
     }
 
     /// <summary>An upgrade was bought: the arrow points at closing the shop, which comes back.</summary>
@@ -306,7 +299,7 @@ public sealed class TutorialManager : Behaviour, ITutorial
     {
         if (tutorialState != 17) return;
         CancelInvoke(nameof(Delayed_Tutorial_16));
-        var close = SceneLookup.Require("PopupUpgrade", "ButtonClose");
+        var close = Shop.UpgradeShopClose;
         SetShown(close, true);
         PointAt(close, 0.3f);
         ControllerOn(close);
@@ -344,9 +337,9 @@ public sealed class TutorialManager : Behaviour, ITutorial
         IsActive = false;
         HideArrow();
         IncrementTutorial(Dropped);
-        SetShown(FishAgainButton(), true);
-        SetShown(SceneLookup.Require("PopupChooseLocation", "ButtonClose"), true);
-        SetShown(SceneLookup.Require("PopupContinueLocation", "ButtonCancelConfirm"), true);
+        SetShown(Fishing.ButtonFishAgain, true);
+        SetShown(Shop.LocationListClose, true);
+        SetShown(Shop.PayCancelButton, true);
         SetButtonActive(true);
         if (JoystickManager.IsActive && JoystickManager.sharedJoystickManager is { } joystick)
         {
@@ -362,10 +355,11 @@ public sealed class TutorialManager : Behaviour, ITutorial
 
     static IStoryCharacters Zelki => Views.Characters;
 
-    static GameObject? ShopView() => Views.Shop.ViewObject ?? SceneLookup.Find("ViewAquarium");
+    static GameObject? ShopView() => Views.Shop.ViewObject;
 
-    static GameObject? FishAgainButton() =>
-        SceneLookup.FindUnder(SceneLookup.Find("ViewFishingGame"), "ButtonFishAgain") ?? SceneLookup.Require("ButtonFishAgain");
+    // The buttons and popups the steps point at, through the shop's and the fishing view's contracts.
+    static IShopTutorialTargets Shop => Views.ShopTargets;
+    static IFishingTutorialTargets Fishing => Views.FishingTargets;
 
     static void Chat(string text, int lines, ClickableGenericButton.Function? then)
     {
@@ -380,19 +374,36 @@ public sealed class TutorialManager : Behaviour, ITutorial
         }
     }
 
-    /// <summary>Looks the HUD buttons up again while any is missing (they belong to the shop's interface).</summary>
+    /// <summary>Asks the shop for its HUD buttons again while any is missing.</summary>
     void FindButtons()
     {
-        ButtonFishing = Refind(ButtonFishing, "ButtonFishing");
-        ButtonUpgrade = Refind(ButtonUpgrade, "ButtonUpgrade");
-        ButtonSettings = Refind(ButtonSettings, "ButtonSetting");
-        ButtonDream = Refind(ButtonDream, "ButtonDream");
+        ButtonFishing = Refind(ButtonFishing, Shop.ButtonFishing, "ButtonFishing");
+        ButtonUpgrade = Refind(ButtonUpgrade, Shop.ButtonUpgrade, "ButtonUpgrade");
+        ButtonSettings = Refind(ButtonSettings, Shop.ButtonSetting, "ButtonSetting");
+        ButtonDream = Refind(ButtonDream, Shop.ButtonDream, "ButtonDream");
+        KeepBubbleClearOfHud();
     }
 
-    static GenericButtonBehaviour? Refind(GenericButtonBehaviour? known, string name)
+    /// <summary>The shop's HUD panels and buttons the owner's bubble must leave uncovered.</summary>
+    public static readonly string[] HudPanels = { "HolderMoney", "HolderDreamPearl", "ButtonSetting", "ButtonDream", "ButtonUpgrade", "ButtonFishing" };
+
+    /// <summary>
+    /// The bubble stands at the speaker's upper right, which at the talk spot lies over the money
+    /// panel: it is told which panels to keep clear of (once each, the list stays with the bubble).
+    /// </summary>
+    static void KeepBubbleClearOfHud()
+    {
+        if (PopupChat.SharedPopupChat is not { } chat) return;
+        chat.KeepClearOf.RemoveAll(static p => p is null || !Exists(p));
+        foreach (var name in HudPanels)
+            if (SceneLookup.FindOutsidePopups(name)?.transform is RectTransform panel && !chat.KeepClearOf.Contains(panel))
+                chat.KeepClearOf.Add(panel);
+    }
+
+    static GenericButtonBehaviour? Refind(GenericButtonBehaviour? known, GameObject? offered, string name)
     {
         if (known is not null && Exists(known)) return known;
-        var found = SceneLookup.FindOutsidePopups(name)?.GetComponent<GenericButtonBehaviour>();
+        var found = offered?.GetComponent<GenericButtonBehaviour>();
         if (found is null) SceneLookup.Missing(name);
         return found;
     }
@@ -413,7 +424,7 @@ public sealed class TutorialManager : Behaviour, ITutorial
         JoystickManager.sharedJoystickManager?.RefreshPointerPosition();
     }
 
-    static bool IsShown(string popup) => SceneLookup.Find(popup) is { activeInHierarchy: true };
+    static bool IsShown(GameObject? popup) => popup is { activeInHierarchy: true } && EngineObject.Exists(popup);
 
     static void SetShown(GameObject? go, bool shown) => go?.SetActive(shown);
 
@@ -451,12 +462,11 @@ public sealed class TutorialManager : Behaviour, ITutorial
     }
 
     /// <summary>Shows the arrow above the position an open popup gives for the step (on the arrow's own canvas).</summary>
-    void PointAtAsked(string popup, string method, float offset)
+    void PointAtPosition(GameObject? holder, Func<Vector3?> position, float offset)
     {
-        var holder = SceneLookup.Require(popup);
         if (holder is null) return;
         Vector3? last = null;
-        Follow(() => last = EngineObject.Exists(holder) && holder.activeInHierarchy ? AsPosition(SceneLookup.Ask(holder, method)) : null,
+        Follow(() => last = EngineObject.Exists(holder) && holder.activeInHierarchy ? position() : null,
             () => last is Vector3 at ? ButtonAt(holder, at) : null, offset);
     }
 
@@ -595,16 +605,6 @@ public sealed class TutorialManager : Behaviour, ITutorial
     }
 
     protected override void LateUpdate() => KeepArrowOnTarget();
-
-    /// <summary>A position however the popup gives it: a point, or the object standing there.</summary>
-    Vector3? AsPosition(object? answer) => answer switch
-    {
-        Vector3 v => v,
-        Vector2 v => new Vector3(v.X, v.Y, 0f),
-        GameObject go => OnArrowCanvas(go),
-        Component c => OnArrowCanvas(c.gameObject),
-        _ => null,
-    };
 
     /// <summary>
     /// The target's middle on the arrow's canvas: a button pinned by a corner (a popup's close

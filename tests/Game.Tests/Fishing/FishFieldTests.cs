@@ -177,13 +177,19 @@ public class FishFieldTests
     {
         [Theory]
         [InlineData(3, 0, 1, 1)]
-        [InlineData(3, 1, 13, 1)]
+        [InlineData(3, 1, 13, 2)]
         [InlineData(3, 2, 13, 1)]
         [InlineData(11, 0, 13, 11)]
         [InlineData(11, 0, 2, 2)]
         [InlineData(0, 0, 5, 0)]
-        [InlineData(7, 2, 5, 2)]
-        public void Tries_by_what_the_location_still_yields_shared_by_double_bubble_and_capped(int remaining, int bubble, int cap, int tries) =>
+        [InlineData(7, 2, 5, 3)]
+        // A last pearl worth less than a full pickup is still there to find.
+        [InlineData(1, 1, 5, 1)]
+        [InlineData(1, 3, 5, 1)]
+        [InlineData(4, 3, 5, 1)]
+        [InlineData(5, 3, 5, 2)]
+        [InlineData(-2, 1, 5, 0)]
+        public void Tries_by_what_the_location_still_yields_shared_by_double_bubble_rounded_up_and_capped(int remaining, int bubble, int cap, int tries) =>
             Assert.Equal(tries, HolderFishGame.DreamPearlTries(remaining, bubble, cap));
 
         [Theory]
@@ -203,7 +209,7 @@ public class FishFieldTests
         [InlineData(10, 100f, 5, 3, 0, 0, 11, 4, 9)]
         [InlineData(20, 100f, 5, 3, 0, 0, 11, 13, 19)]
         [InlineData(10, 100f, 0, 0, 0, 0, 1, 4, 9)]
-        [InlineData(10, 100f, 1, 3, 1, 0, 1, 4, 9)]
+        [InlineData(10, 100f, 1, 3, 1, 0, 2, 4, 9)]
         [InlineData(10, 100f, 5, 3, 0, 11, 0, 0, 0)]
         [InlineData(10, 30f, 5, 3, 0, 0, 0, 0, 0)]
         public void A_cast_places_pearls_in_its_band(int maxDepth, float percent, int moonPool, int wishing, int bubble, int collected, int pearls, int low, int high)
@@ -232,12 +238,17 @@ public class FishFieldTests
 
     public class Bathysphere : FishingSceneTest
     {
+        /// <param name="unread">The record of a reunion not yet read to its end; -1: none (a save from before it).</param>
         [Theory]
-        [InlineData(0, true)]
-        [InlineData(1, false)]
-        public void Metre_one_hundred_of_the_deepest_location_holds_it_until_the_ending_was_seen(int gameOverDone, bool present)
+        [InlineData(0, -1, true)]
+        [InlineData(1, -1, false)]
+        [InlineData(1, 1, true)]
+        [InlineData(1, 0, false)]
+        [InlineData(0, 0, true)]
+        public void Metre_one_hundred_of_the_deepest_location_holds_it_until_the_ending_was_seen_to_its_last_line(int gameOverDone, int unread, bool present)
         {
             Db.SetSaveObject("GameOverDone", gameOverDone, ObjectSaved.enumCategory.PlayerProgress);
+            if (unread >= 0) Db.SetSaveObject("ReunionUnread", unread, ObjectSaved.enumCategory.PlayerProgress);
             SetMaxDepth(99);
             Game.StartFishing(Location("Challenger Deep"));
             var shown = Shown.ToList();
@@ -298,6 +309,16 @@ public class FishFieldTests
             Assert.Equal(0f, Bait.localPosition.X, 3);
             var sphere = Field.ArrayPrefabFishGame.Single(f => f.IsBathysphere);
             Assert.NotNull(sphere.ThisSprite!.transform.Find(PrefabFishGame.DovedInsideName));
+            // Held under the hook, where a second touch neither takes it again nor rolls the credits twice.
+            Assert.False(sphere.FishCaught(Bait));
+            Assert.False(Boat.prefabBaitBoat!.IsActive);
+            Boat.prefabBaitBoat.OnTriggerEnter2D(sphere.ThisBoxCollider2D!);
+            Assert.Single(Fakes.Calls, c => c == "credit roll");
+            Assert.Single(Game.CapturedFish, sphere);
+            Host.Step();
+            var held = sphere.GetBaitPosition() + new Vector3(0f, 0.15f, 0f);
+            Assert.Equal(held.X, sphere.transform.position.X, 3);
+            Assert.Equal(held.Y, sphere.transform.position.Y, 3);
             Assert.DoesNotContain(Audio.Plays, p => p.Loop && p.Clip.EndsWith("reel_in"));
             Assert.True(RunUntil(() => Fakes.Calls.Contains("doved shown"), 64 * 300));
             Assert.False(((IEnding)Fakes).IsActive);
@@ -333,6 +354,10 @@ public class FishFieldTests
             var free = Field.SpawnFish(ObjectCloner.Clone(cove.ArrayFish[3]), 1);
             foreach (var f in new[] { fish, shiny, pearl }) Assert.True(f.FishCaught(Bait));
             int pearls = Db.GetDreamPearl(), collected = cove.DreamPearlCollected;
+            // The shiny's record one catch short of its next level: the catch reaches the threshold exactly.
+            var shinyRecord = Db.GetFishByFish(cove.ArrayFish[1]);
+            shinyRecord.EXP = shinyRecord.GetMaxEXP() - Tuning.ShinyEXPGet();
+            int shinyLevel = shinyRecord.Level;
 
             Game.HideAllFish_CreditRoll();
 
@@ -342,6 +367,11 @@ public class FishFieldTests
             PrefabFishGame.AddEXP(expected, Tuning.NormalFishEXPGet());
             var owned = Db.GetFishByFish(cove.ArrayFish[0]);
             Assert.Equal((expected.Level, expected.EXP), (owned.Level, owned.EXP));
+            Assert.Equal((shinyLevel + 1, 0), (shinyRecord.Level, shinyRecord.EXP));
+            Assert.Equal(2, shinyRecord.IsShiny);
+            Assert.Equal(2, Db.GetIntSaveObject(cove.ArrayFish[1].Name + "_Shiny"));
+            // The pearl was made from a fish of the field: its species gains nothing.
+            Assert.DoesNotContain(Db.ArrayFish, f => f.Name == cove.ArrayFish[2].Name);
             Assert.Contains(Log.Lines, l => l.Message == "Fish Caught = " + cove.ArrayFish[1].Name);
             Assert.DoesNotContain(Log.Lines, l => l.Message == "Fish Caught = " + cove.ArrayFish[3].Name);
             Assert.All(new[] { fish, shiny, pearl, free }, f => Assert.False(f.gameObject.activeSelf));
@@ -376,6 +406,9 @@ public class FishFieldTests
             Host.RunSeconds(0.3f + 0.6f + 0.3f);
             Assert.Single(Fakes.Calls, c => c.StartsWith("result fish"));
             Assert.False(fish.gameObject.activeSelf);
+            // Landed, it is the results' alone: hiding it after the fade credits nothing directly.
+            Assert.DoesNotContain(Log.Lines, l => l.Message.StartsWith("Fish Caught = ", StringComparison.Ordinal));
+            Assert.DoesNotContain(Db.ArrayFish, f => f.Name == Location("The Bay").ArrayFish[0].Name);
         }
 
         [Fact]

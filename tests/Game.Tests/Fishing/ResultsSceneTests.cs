@@ -58,7 +58,7 @@ public class ResultsSceneTests : GameSceneTest
     public void The_ending_reaches_the_save_file_within_half_a_second_of_the_hook()
     {
         var files = (MemoryFileStore)Engine.Files;
-        string name = Game.Core.Tuning.SaveFileName + "0";
+        string name = Game.State.Tuning.SaveFileName + "0";
         Host.RunSeconds(1f);
         Views.Ending.StartCreditRoll();
         Host.RunSeconds(0.6f);

@@ -3,7 +3,7 @@ using Game.Framework;
 using Game.Framework.Layouts;
 using Game.Platform;
 using Game.State;
-using Game.Tests.Framework.Views;
+using Game.Tests.Framework.Stage;
 
 namespace Game.Tests.Fishing;
 

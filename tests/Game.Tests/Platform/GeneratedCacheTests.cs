@@ -77,21 +77,53 @@ public sealed class GeneratedCacheTests : IDisposable
     }
 
     [Fact]
-    public void Another_build_reads_nothing_of_this_one_and_clears_it_away()
+    public async Task Another_build_reads_nothing_of_this_one_and_clears_it_away()
     {
-        var first = Cache("build1");
-        first.Write("UI/Panel", Shape, Pixels);
-        // Taken now: opening the old build again would clear the new build's folder in its turn.
-        var old = first.Folder;
-        var next = Cache("build2");
+        string old;
+        using (var first = Cache("build1"))
+        {
+            first.Write("UI/Panel", Shape, Pixels);
+            old = first.Folder;
+        }
+        using var next = Cache("build2");
         Assert.False(Read(next, "UI/Panel").Hit);
 
         next.Write("UI/Panel", Shape, Pixels);
         // The old build's folder goes in the background.
-        for (int i = 0; i < 100 && Directory.Exists(old); i++) Thread.Sleep(20);
+        await next.Cleanup;
         Assert.False(Directory.Exists(old));
         Assert.True(Read(next, "UI/Panel").Hit);
         Assert.Empty(Directory.GetFiles(next.Folder, "*.tmp"));
+    }
+
+    [Fact]
+    public async Task A_clean_up_leaves_the_folder_of_a_build_that_is_open()
+    {
+        using var first = Cache("build1");
+        Assert.True(first.Write("UI/Panel", Shape, Pixels));
+        using var next = Cache("build2");
+        Assert.True(next.Write("UI/Panel", Shape, Pixels));
+        await next.Cleanup;
+        Assert.True(Read(first, "UI/Panel").Hit);
+        Assert.True(Read(next, "UI/Panel").Hit);
+    }
+
+    /// <summary>
+    /// Two builds start together, each clearing the other's folder away while writing its own:
+    /// the first one's clean-up once removed the second one's folder after it was written.
+    /// </summary>
+    [Fact]
+    public async Task Two_builds_that_start_together_keep_both_their_folders()
+    {
+        for (int round = 0; round < 20; round++)
+        {
+            using var a = Cache("a" + round);
+            using var b = Cache("b" + round);
+            Parallel.Invoke(() => a.Write("UI/Panel", Shape, Pixels), () => b.Write("UI/Panel", Shape, Pixels));
+            await Task.WhenAll(a.Cleanup, b.Cleanup);
+            Assert.True(Read(a, "UI/Panel").Hit, "round " + round);
+            Assert.True(Read(b, "UI/Panel").Hit, "round " + round);
+        }
     }
 
     [Fact]

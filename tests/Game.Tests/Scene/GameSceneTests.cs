@@ -77,6 +77,63 @@ public class GameSceneTests
             Assert.Empty(Views.Unconnected());
         }
 
+        /// <summary>Each object the tutorial points at, as the shop and the fishing view hand it over: its name and the popup it sits in (none for a view's own button).</summary>
+        public static TheoryData<string, string, string?> TutorialTargets() => new()
+        {
+            { "ButtonFishing", "ButtonFishing", null },
+            { "ButtonUpgrade", "ButtonUpgrade", null },
+            { "ButtonSetting", "ButtonSetting", null },
+            { "ButtonDream", "ButtonDream", null },
+            { "LocationList", "PopupChooseLocation", null },
+            { "LocationListClose", "ButtonClose", "PopupChooseLocation" },
+            { "PayButton", "ButtonPayChoose", "PopupContinueLocation" },
+            { "PayCancelButton", "ButtonCancelConfirm", "PopupContinueLocation" },
+            { "UpgradeShop", "PopupUpgrade", null },
+            { "UpgradeShopClose", "ButtonClose", "PopupUpgrade" },
+            { "TutorialUpgradeButton", "ButtonUpgrade", "PopupUpgrade" },
+            { "ButtonFishAgain", "ButtonFishAgain", null },
+            { "CatchPopup", "PopupGetFish", null },
+            { "CatchPopupClose", "ButtonClose", "PopupGetFish" },
+            { "ResultPopupClose", "ButtonClose", "PopupLocationEXP" },
+        };
+
+        [Theory]
+        [MemberData(nameof(TutorialTargets))]
+        public void The_views_hand_the_tutorial_the_objects_it_points_at(string target, string name, string? popup)
+        {
+            Host.Step();
+            var shop = Views.ShopTargets;
+            var fishing = Views.FishingTargets;
+            // The upgrade rows are made when the shop first opens.
+            shop.UpgradeShop?.GetComponent<PopupParent>()?.ShowPopup();
+            Host.Step();
+            GameObject? found = target switch
+            {
+                "ButtonFishing" => shop.ButtonFishing,
+                "ButtonUpgrade" => shop.ButtonUpgrade,
+                "ButtonSetting" => shop.ButtonSetting,
+                "ButtonDream" => shop.ButtonDream,
+                "LocationList" => shop.LocationList,
+                "LocationListClose" => shop.LocationListClose,
+                "PayButton" => shop.PayButton,
+                "PayCancelButton" => shop.PayCancelButton,
+                "UpgradeShop" => shop.UpgradeShop,
+                "UpgradeShopClose" => shop.UpgradeShopClose,
+                "TutorialUpgradeButton" => shop.TutorialUpgradeButton(),
+                "ButtonFishAgain" => fishing.ButtonFishAgain,
+                "CatchPopup" => fishing.CatchPopup,
+                "CatchPopupClose" => fishing.CatchPopupClose,
+                "ResultPopupClose" => fishing.ResultPopupClose,
+                _ => throw new ArgumentException(target),
+            };
+            Assert.NotNull(found);
+            Assert.Equal(name, found.name);
+            string? inside = null;
+            for (var t = found.transform.parent; t != null && inside is null; t = t.parent)
+                if (t.gameObject.name.StartsWith("Popup", StringComparison.Ordinal)) inside = t.gameObject.name;
+            Assert.Equal(popup, inside);
+        }
+
         [Fact]
         public void Builds_and_runs_two_seconds_with_no_error()
         {
@@ -111,7 +168,7 @@ public class GameSceneTests
         public void A_fresh_start_writes_the_save_within_half_a_second()
         {
             var files = (MemoryFileStore)Engine.Files;
-            string name = Game.Core.Tuning.SaveFileName + "0";
+            string name = Game.State.Tuning.SaveFileName + "0";
             Assert.False(files.Exists(name));
             Host.RunSeconds(0.55f);
             Assert.True(files.Exists(name));

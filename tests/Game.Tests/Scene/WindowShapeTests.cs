@@ -247,8 +247,8 @@ public class WindowShapeTests
     /// <summary>Closes every open popup the way a player backs out, so the next one opens on a clear screen.</summary>
     static void CloseAll(Shaped game)
     {
-        for (int i = UiSeams.OpenedPopup.Count - 1; i >= 0; i--)
-            if (UiSeams.OpenedPopup[i] is PopupParent p) p.HidePopup();
+        for (int i = UiLists.OpenedPopup.Count - 1; i >= 0; i--)
+            if (UiLists.OpenedPopup[i] is PopupParent p) p.HidePopup();
         game.H.RunSeconds(1f);
     }
 

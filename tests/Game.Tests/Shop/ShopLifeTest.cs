@@ -2,7 +2,7 @@ using Game.Framework;
 using Game.Platform;
 using Game.Shop;
 using Game.State;
-using Game.Tests.Framework.Views;
+using Game.Tests.Framework.Stage;
 
 namespace Game.Tests.Shop;
 
@@ -12,6 +12,7 @@ public sealed class CountingShop : IShopView
     public CountingShop(GameObject view) { ViewObject = view; }
     public GameObject? ViewObject { get; }
     public int CustomerOnScreen { get; set; }
+    public bool FirstTimer { get; set; } = true;
     public void ReloadScene() { }
     public void Restart() { }
     public void RefreshUI() { }

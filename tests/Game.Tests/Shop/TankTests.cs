@@ -198,7 +198,7 @@ public sealed class TankTests : ShopLifeTest
     [InlineData(true, true, false)]
     public void Hovering_outlines_a_fish_and_a_click_opens_its_information_unless_the_interface_covers_it(bool covered, bool coverGoneByRelease, bool opens)
     {
-        var cameras = Game.Framework.Layouts.ViewsLayout.Cameras();
+        var cameras = Game.Framework.Layouts.StageLayout.Cameras();
         Own(0, 0);
         Db.CalculateMoneyPerCustomer();
         var tank = BuildTank();

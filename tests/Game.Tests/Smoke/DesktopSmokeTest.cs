@@ -103,7 +103,7 @@ public sealed class DesktopSmokeTest : IDisposable
         Assert.True(failed >= 0, "The failed screenshot was not logged.");
         Assert.DoesNotContain(log, l => l.Contains("Fatal", StringComparison.Ordinal));
         // The quitting save comes after the screenshot of the last frame.
-        Assert.True(File.Exists(Path.Combine(_dir, Game.Core.Tuning.SaveFileName + "0")), "No save file.");
+        Assert.True(File.Exists(Path.Combine(_dir, Game.State.Tuning.SaveFileName + "0")), "No save file.");
         Assert.True(Array.FindLastIndex(log, l => l.Contains("savegame successful", StringComparison.Ordinal)) > failed, "The game was not saved on quitting.");
     }
 

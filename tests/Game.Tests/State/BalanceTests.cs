@@ -1,6 +1,5 @@
 using Game.Core;
 using Game.State;
-using static Game.Shop.PrefabUpgrade;
 using static Game.State.ObjectSaved;
 
 namespace Game.Tests.State;

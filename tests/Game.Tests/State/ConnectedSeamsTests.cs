@@ -7,8 +7,8 @@ namespace Game.Tests.State;
 
 /// <summary>
 /// The catalogue's pictures and the arrival chat reach the real sprite cache and chat bubble
-/// without a test double: those calls were once left unconnected, so pictures came back empty and
-/// the chat never showed.
+/// through the root's wiring, without a test double: those calls were once left unconnected, so
+/// pictures came back empty and the chat never showed.
 /// </summary>
 public class ConnectedSeamsTests : TextTestBase
 {
@@ -17,6 +17,7 @@ public class ConnectedSeamsTests : TextTestBase
     public ConnectedSeamsTests()
     {
         db.Ctr();
+        BossManager.ConnectSeams();
     }
 
     _Location Location(string name) => db.ArrayLocation.Single(l => l.Name == name);
@@ -64,5 +65,28 @@ public class ConnectedSeamsTests : TextTestBase
         reef.FirstChat();
         Assert.Equal(1, reef.HasChat());
         Assert.Null(reef.ArrayFish[0].GetSprite());
+    }
+}
+
+/// <summary>Every hook of the contract table is connected by the root, so none is left as its stand-in.</summary>
+public class RootConnectsEveryHookTests : EngineTest
+{
+    public static TheoryData<string> Hooks()
+    {
+        var data = new TheoryData<string>();
+        foreach (var p in typeof(Seams).GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)) data.Add(p.Name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Hooks))]
+    public void The_root_replaces_the_stand_in(string hook)
+    {
+        var property = typeof(Seams).GetProperty(hook)!;
+        Seams.Reset();
+        var standIn = (Delegate)property.GetValue(null)!;
+        BossManager.ConnectSeams();
+        var connected = (Delegate)property.GetValue(null)!;
+        Assert.NotEqual(standIn.Method, connected.Method);
     }
 }

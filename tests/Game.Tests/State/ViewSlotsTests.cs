@@ -8,6 +8,7 @@ public class ViewSlotsTests : EngineTest
     {
         public Game.Platform.GameObject? ViewObject => null;
         public int CustomerOnScreen { get; set; }
+        public bool FirstTimer { get; set; } = true;
         public int Reloads;
         public void ReloadScene() => Reloads++;
         public void Restart() { }
@@ -18,7 +19,7 @@ public class ViewSlotsTests : EngineTest
     [Fact]
     public void Until_a_view_connects_every_slot_does_nothing_and_the_tutorial_reads_as_over()
     {
-        Assert.Equal(8, Views.Unconnected().Count());
+        Assert.Equal(10, Views.Unconnected().Count());
         Assert.Equal(1000, Views.Tutorial.tutorialState);
         Assert.False(Views.Tutorial.IsActive);
         Assert.False(Views.Fishing.FuncClick());
@@ -32,13 +33,13 @@ public class ViewSlotsTests : EngineTest
         var first = new ShopOnly();
         var second = new ShopOnly();
         Views.Connect(first);
-        Assert.Equal(["Fishing", "Results", "Ending", "Tank", "DreamLand", "Tutorial", "Characters"], Views.Unconnected());
+        Assert.Equal(["Fishing", "Results", "Ending", "Tank", "DreamLand", "Tutorial", "Characters", "ShopTargets", "FishingTargets"], Views.Unconnected());
         Views.Connect(second);
         Views.Release(first);
         Views.Shop.ReloadScene();
         Assert.Equal((0, 1), (first.Reloads, second.Reloads));
         Views.Release(second);
-        Assert.Equal(8, Views.Unconnected().Count());
+        Assert.Equal(10, Views.Unconnected().Count());
     }
 
     [Fact]
@@ -47,6 +48,6 @@ public class ViewSlotsTests : EngineTest
         RecordingViews.Connect();
         Assert.Empty(Views.Unconnected());
         Game.Platform.Engine.ResetAll();
-        Assert.Equal(8, Views.Unconnected().Count());
+        Assert.Equal(10, Views.Unconnected().Count());
     }
 }

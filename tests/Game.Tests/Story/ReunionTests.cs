@@ -40,7 +40,7 @@ public class ReunionTests : StoryFixture
 
     string ShownLine() => Chat.TempString.Replace("<color=#FFA500><wiggle>Corvalen</wiggle></color>", "Corvalen");
 
-    int ChatEntries() => UiSeams.OpenedPopup.Count(p => ReferenceEquals(p, Chat));
+    int ChatEntries() => UiLists.OpenedPopup.Count(p => ReferenceEquals(p, Chat));
 
     [Fact]
     public void Seventeen_bubbles_alternate_between_the_speakers_then_the_curtain_takes_the_stage()

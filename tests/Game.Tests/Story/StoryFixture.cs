@@ -10,15 +10,59 @@ namespace Game.Tests.Story;
 
 /// <summary>
 /// A receiver standing in for a popup another part of the game builds: it has the popup's name,
-/// its named buttons and the two questions the tutorial asks it (where to point, which button).
+/// its named buttons and what the tutorial asks of it (where to point, which button).
 /// </summary>
 public sealed class StandInPopup : PopupParent
 {
     public Vector3 TutorialPosition;
     public GenericButtonBehaviour? TutorialButton;
-    public Vector3 GetPositionOfFirstPrefabLocation() => TutorialPosition;
-    public Vector3 GetPositionForTutorialUpgrade() => TutorialPosition;
-    public GenericButtonBehaviour? GetButtonUpgradeForTutorial() => TutorialButton;
+}
+
+/// <summary>
+/// The shop's and the fishing view's side of the tutorial's contracts on the small stage: the
+/// stand-in HUD buttons and popups the fixture built, found once by their names.
+/// </summary>
+public sealed class StageTargets : IShopView, IShopTutorialTargets, IFishingTutorialTargets
+{
+    readonly GameObject _shop;
+    readonly GameObject _fishAgain;
+
+    public StageTargets(GameObject shop, GameObject fishAgain)
+    {
+        _shop = shop;
+        _fishAgain = fishAgain;
+    }
+
+    static GameObject? Hud(string name) => SceneLookup.FindOutsidePopups(name);
+    static StandInPopup? Popup(string name) => SceneLookup.Find(name)?.GetComponent<StandInPopup>();
+    static GameObject? Under(string popup, string button) => SceneLookup.FindUnder(SceneLookup.Find(popup), button);
+
+    public GameObject? ViewObject => EngineObject.Exists(_shop) ? _shop : null;
+    public int CustomerOnScreen { get; set; }
+    public bool FirstTimer { get; set; }
+    public void ReloadScene() { }
+    public void Restart() { }
+    public void RefreshUI() { }
+    public void RefreshJoystickHint() { }
+
+    public GameObject? ButtonFishing => Hud("ButtonFishing");
+    public GameObject? ButtonUpgrade => Hud("ButtonUpgrade");
+    public GameObject? ButtonSetting => Hud("ButtonSetting");
+    public GameObject? ButtonDream => Hud("ButtonDream");
+    public GameObject? LocationList => SceneLookup.Find("PopupChooseLocation");
+    public GameObject? LocationListClose => Under("PopupChooseLocation", "ButtonClose");
+    public Vector3? FirstLocationPosition() => Popup("PopupChooseLocation")?.TutorialPosition;
+    public GameObject? PayButton => Under("PopupContinueLocation", "ButtonPayChoose");
+    public GameObject? PayCancelButton => Under("PopupContinueLocation", "ButtonCancelConfirm");
+    public GameObject? UpgradeShop => SceneLookup.Find("PopupUpgrade");
+    public GameObject? UpgradeShopClose => Under("PopupUpgrade", "ButtonClose");
+    public GameObject? TutorialUpgradeButton() => Popup("PopupUpgrade")?.TutorialButton?.gameObject;
+    public Vector3? TutorialUpgradePosition() => Popup("PopupUpgrade")?.TutorialPosition;
+
+    public GameObject? ButtonFishAgain => EngineObject.Exists(_fishAgain) ? _fishAgain : null;
+    public GameObject? CatchPopup => SceneLookup.Find("PopupGetFish");
+    public GameObject? CatchPopupClose => Under("PopupGetFish", "ButtonClose");
+    public GameObject? ResultPopupClose => Under("PopupLocationEXP", "ButtonClose");
 }
 
 /// <summary>
@@ -39,7 +83,7 @@ public abstract class StoryFixture : EngineTest
         Engine.Screen = new FixedScreen(1280, 720);
         Engine.Resources = new MemoryResources(new AnyResources(ArtSizes.Sprite));
         new GameObject("BossManager").AddComponent<BossManager>();
-        var cameras = ViewsLayout.Cameras();
+        var cameras = StageLayout.Cameras();
         Shop = new GameObject("ViewAquarium") { layer = CameraManager.LayerAquarium };
         Fishing = new GameObject("ViewFishingGame") { layer = CameraManager.LayerFishing };
         Fishing.transform.localPosition = new Vector3(100f, 100f, 0f);
@@ -66,6 +110,7 @@ public abstract class StoryFixture : EngineTest
         var upgrade = Popup("PopupUpgrade", "ButtonClose", "ButtonUpgrade");
         upgrade.TutorialButton = Button(upgrade, "ButtonUpgrade");
 
+        Views.Connect(new StageTargets(Shop, FishAgain));
         StoryLayout.Build(Ui.transform);
         if (storedTutorialState is int state)
             PlayerDatabase.SharedPlayerDatabase!.SetSaveObject(TutorialManager.StateKey, state, ObjectSaved.enumCategory.PlayerProgress);

@@ -287,7 +287,7 @@ public class PlayThroughTests : GameSceneTest
     }
 
     /// <summary>Buys levels of one upgrade with clicks on its row until the number is reached or the money runs out.</summary>
-    void BuyUpTo(PrefabUpgrade.EnumUpgrade kind, int number)
+    void BuyUpTo(EnumUpgrade kind, int number)
     {
         var row = PopupUpgrade.SharedPopupUpgrade!.ArrayPrefabUpgrade.First(r => r.gameObject.activeSelf && r.ThisEnumUpgrade == kind);
         while (Tuning.GetUpgradeNumber(kind, row.UpgradeLevel) < number && Db.PlayerMoney >= row.PriceToUpgrade)
@@ -362,7 +362,7 @@ public class PlayThroughTests : GameSceneTest
     {
         double_qolvi sum = 0;
         for (int level = Db.GetIntSaveObject("Level_MaxDepth"); Db.GetStats_MaxDepth(level) < metres; level++)
-            sum = sum + Tuning.GetUpgradePrice(PrefabUpgrade.EnumUpgrade.MaxDepth, level);
+            sum = sum + Tuning.GetUpgradePrice(EnumUpgrade.MaxDepth, level);
         return sum;
     }
 
@@ -371,7 +371,7 @@ public class PlayThroughTests : GameSceneTest
         var deep = Db.ArrayLocation.Single(l => l.Name == HolderFishGame.DeepestLocation);
         IdleIncomeOf(DepthUpgradesTo(110) + deep.UnlockPrice + deep.PlayPrice * 2);
         OpenUpgrades();
-        BuyUpTo(PrefabUpgrade.EnumUpgrade.MaxDepth, 110);
+        BuyUpTo(EnumUpgrade.MaxDepth, 110);
         CloseUpgrades();
         Assert.True(Db.GetStats_MaxDepth() >= 110);
 
@@ -456,9 +456,9 @@ public class PlayThroughTests : GameSceneTest
         TypeMoneyCode();
         Assert.True(Db.PlayerMoney >= 7e9, "the money code gave nothing: " + Db.PlayerMoney.print());
         OpenUpgrades();
-        BuyUpTo(PrefabUpgrade.EnumUpgrade.MaxFishing, 40);
-        BuyUpTo(PrefabUpgrade.EnumUpgrade.MaxDepth, 36);
-        BuyUpTo(PrefabUpgrade.EnumUpgrade.Marketing, 40);
+        BuyUpTo(EnumUpgrade.MaxFishing, 40);
+        BuyUpTo(EnumUpgrade.MaxDepth, 36);
+        BuyUpTo(EnumUpgrade.Marketing, 40);
         CloseUpgrades();
 
         // Every location in turn: each opens once the one before has reached level 1.
@@ -469,7 +469,7 @@ public class PlayThroughTests : GameSceneTest
             {
                 IdleIncomeOf(DepthUpgradesTo(place.MinDepth + 10));
                 OpenUpgrades();
-                BuyUpTo(PrefabUpgrade.EnumUpgrade.MaxDepth, place.MinDepth + 10);
+                BuyUpTo(EnumUpgrade.MaxDepth, place.MinDepth + 10);
                 CloseUpgrades();
             }
             for (int i = 0; i < 12 && place.Level < 1; i++) Trip(location);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.Core;
 using Game.Platform;
+using Game.State;
 
 namespace Game.Framework;
 

@@ -154,7 +154,7 @@ public sealed class TextLanguageTranslator : Behaviour
     {
         isReady = true;
         Refresh();
-        UiSeams.ArrayTextLanguage.Add(this);
+        UiLists.ArrayTextLanguage.Add(this);
     }
 
     protected override void OnEnable()

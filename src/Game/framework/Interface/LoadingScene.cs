@@ -48,7 +48,7 @@ public sealed class LoadingScene : Behaviour
     {
         gameObject.SetActive(true);
         transform.localPosition = System.Numerics.Vector3.Zero;
-        UiSeams.ResetRootLists();
+        UiLists.NewLists();
         OnChangeScene = true;
         TweenManager.RemoveAllTween(gameObject);
         if (TextLoading is not null) TweenManager.RemoveAllTween(TextLoading.gameObject);

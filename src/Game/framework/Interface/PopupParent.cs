@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Game.Platform;
+using Game.State;
 
 namespace Game.Framework;
 
@@ -34,7 +35,7 @@ public class PopupParent : ClickableGenericButton
         IsActive = true;
         gameObject.SetActive(true);
         transform.localPosition = Vector3.Zero;
-        UiSeams.OpenedPopup.Add(this);
+        UiLists.OpenedPopup.Add(this);
         FuncShowPopup_3();
         StartCoroutine(DelayOneFrame());
     }
@@ -44,7 +45,7 @@ public class PopupParent : ClickableGenericButton
         IsActive = false;
         gameObject.SetActive(false);
         FuncHidePopup_1();
-        UiSeams.RefreshPointerPosition();
+        Seams.RefreshPointerPosition();
     }
 
     /// <summary>The background pop: "bg" from 1.1 to 1 in 0.15 s.</summary>
@@ -59,7 +60,7 @@ public class PopupParent : ClickableGenericButton
     /// <summary>Takes every entry with this popup's object name off the stack.</summary>
     public void FuncHidePopup_1()
     {
-        var stack = UiSeams.OpenedPopup;
+        var stack = UiLists.OpenedPopup;
         for (int i = stack.Count - 1; i >= 0; i--)
             if (stack[i] is null || stack[i].gameObject.name == gameObject.name) stack.RemoveAt(i);
     }
@@ -69,7 +70,7 @@ public class PopupParent : ClickableGenericButton
     {
         yield return null;
         ArrayButtons = new List<GenericButtonBehaviour>(GetComponentsInChildren<GenericButtonBehaviour>(true));
-        UiSeams.RefreshPointerPosition();
+        Seams.RefreshPointerPosition();
     }
 
     /// <summary>The spot of another object on screen, as a point of this popup's parent rectangle.</summary>

@@ -19,7 +19,6 @@ public sealed partial class SoundManager : Behaviour
     {
         sharedSoundManager = null;
         musicVolume = 1f;
-        ResetSettingsSeams();
     });
 
     public List<AudioSource> arrayAudioSource = new();

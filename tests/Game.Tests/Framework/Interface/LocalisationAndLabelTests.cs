@@ -115,7 +115,7 @@ public class LocalisationAndLabelTests : InterfaceTest
             go.SetActive(true);
             Frames(1);
             Assert.Equal("Settings", text.text);
-            Assert.Single(UiSeams.ArrayTextLanguage);
+            Assert.Single(UiLists.ArrayTextLanguage);
             text.text = "changed";
             go.SetActive(false);
             go.SetActive(true);
@@ -254,11 +254,14 @@ public class LocalisationAndLabelTests : InterfaceTest
         {
             var overlay = Overlay(startActive: false);
             Frames(1);
-            int resets = 0;
-            UiSeams.ResetRootLists = () => resets++;
+            var popups = UiLists.OpenedPopup;
+            var labels = UiLists.ArrayTextLanguage;
+            popups.Add(overlay.gameObject.AddComponent<PopupParent>());
             overlay.changeScene("Game", instant: true);
             Assert.True(overlay.gameObject.activeSelf);
-            Assert.Equal(1, resets);
+            Assert.NotSame(popups, UiLists.OpenedPopup);
+            Assert.NotSame(labels, UiLists.ArrayTextLanguage);
+            Assert.Empty(UiLists.OpenedPopup);
             Assert.Equal("LOADING", overlay.TextLoading!.text);
             Host.RunSeconds(0.45f);
             Assert.False(Log.Contains("startChanging"));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Framework;
 using Game.Platform;
+using Game.State;
 
 namespace Game.Tests.Framework.Interface;
 
@@ -8,7 +9,7 @@ public class PopupTests : InterfaceTest
 {
     int _pointerRefreshes;
 
-    public PopupTests() => UiSeams.RefreshPointerPosition = () => _pointerRefreshes++;
+    public PopupTests() => Seams.RefreshPointerPosition = () => _pointerRefreshes++;
 
     /// <summary>A popup with a "bg" child holding a close button, a hidden button and a nested one.</summary>
     PopupParent Popup(string name)
@@ -23,7 +24,7 @@ public class PopupTests : InterfaceTest
         return popup;
     }
 
-    static List<PopupParent> Stack => UiSeams.OpenedPopup;
+    static List<PopupParent> Stack => UiLists.OpenedPopup;
 
     public class Lifecycle : PopupTests
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Framework;
 using Game.Framework.TextAnimation;
 using Game.Platform;
+using Game.State;
 
 namespace Game.Tests.Framework.Text;
 
@@ -46,7 +47,7 @@ public class PopupChatTests : TextTestBase
         [Fact]
         public void The_play_time_is_written_in_the_time_format()
         {
-            TextSeams.Playtime = () => 3725;
+            Seams.Playtime = () => 3725;
             Chat.ShowPopupChat("You played time_play.", 1, null);
             Assert.Equal("You played " + Game.Core.Misc.TimeFormat(3725) + ".", Chat.TempString);
         }
@@ -87,12 +88,13 @@ public class PopupChatTests : TextTestBase
         }
 
         [Theory]
-        [InlineData(false, 1f, 0.46f)]
+        [InlineData(false, 21f, 20.46f)]
         [InlineData(true, -2f, 3.46f)]
         public void The_bubble_stands_beside_its_speaker(bool doved, float x, float y)
         {
             var speakers = RecordingViews.Connect();
-            speakers.Zelki = new Vector3(0.52f, 0f, 0f);
+            // Clear of the screen's edges, where the bubble would move in.
+            speakers.Zelki = new Vector3(20.52f, 20f, 0f);
             speakers.Doved = new Vector3(-2.48f, 3f, 0f);
             Chat.DovedTalking = doved;
             Chat.ShowPopupChat("hi", 1, null);
@@ -176,12 +178,12 @@ public class PopupChatTests : TextTestBase
                 Release();
             }
             Assert.Equal(1, Calls);
-            Assert.Equal(3, UiSeams.OpenedPopup.Count(p => p == Chat));
+            Assert.Equal(3, UiLists.OpenedPopup.Count(p => p == Chat));
             UntilTyped();
             Release();
             Assert.Equal(1, Calls);
             Chat.HidePopup();
-            Assert.DoesNotContain(Chat, UiSeams.OpenedPopup);
+            Assert.DoesNotContain(Chat, UiLists.OpenedPopup);
             Assert.Equal("", Chat.TextChatZelki!.text);
         }
 

@@ -55,7 +55,7 @@ public abstract class RootTest : EngineTest
     {
         var root = new GameObject("BossManager").AddComponent<BossManager>();
         // In place of the info message popup, which these tests do not build.
-        SaveLoad.ShowTextInfo = Shown.Add;
+        Seams.ShowTextInfo = Shown.Add;
         return root;
     }
 

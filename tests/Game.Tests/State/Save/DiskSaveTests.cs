@@ -128,7 +128,7 @@ public sealed class DiskSaveTests : EngineTest
         Directory.CreateDirectory(_folder.File(SaveName));
         var shown = new List<string>();
         var root = Root();
-        SaveLoad.ShowTextInfo = shown.Add;
+        Seams.ShowTextInfo = shown.Add;
         root.SaveNow();
         var message = Assert.Single(shown);
         Assert.StartsWith("SAVE FAILED: " + _folder.File(SaveName) + " is a folder", message);

@@ -7,7 +7,7 @@ namespace Game.Framework.Layouts;
 /// The three views' root objects, each on its own layer and far from the others, with a backdrop,
 /// and the cameras that look at them.
 /// </summary>
-public static class ViewsLayout
+public static class StageLayout
 {
     /// <summary>Half the height every camera sees, in world units.</summary>
     public const float ViewHalfHeight = 1.4f;

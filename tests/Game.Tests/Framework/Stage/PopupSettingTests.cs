@@ -3,7 +3,7 @@ using Game.Framework;
 using Game.Platform;
 using Game.State;
 
-namespace Game.Tests.Framework.Views;
+namespace Game.Tests.Framework.Stage;
 
 public class PopupSettingTests : ViewsTest
 {
@@ -41,7 +41,7 @@ public class PopupSettingTests : ViewsTest
             Click(Confirmation, "ButtonYes");
             Assert.Equal(new[] { false }, seen);
             Assert.Equal("", Confirmation.TextConfirmation.text);
-            Assert.Empty(UiSeams.OpenedPopup);
+            Assert.Empty(UiLists.OpenedPopup);
             Assert.Equal(1, Played("SfxClick"));
         }
 
@@ -147,7 +147,7 @@ public class PopupSettingTests : ViewsTest
 
             Assert.False(Setting.IsActive);
             Assert.False(Confirmation.IsActive);
-            Assert.Empty(UiSeams.OpenedPopup);
+            Assert.Empty(UiLists.OpenedPopup);
             Assert.Null(Joystick.PreviouslySelectedButtonAquarium);
             Assert.True(Curtain.gameObject.activeSelf);
             Assert.Equal("Aquarium", Curtain.TextSceneName!.text);

@@ -4,7 +4,7 @@ using Game.Framework.TextAnimation;
 using Game.Platform;
 using Game.State;
 
-namespace Game.Tests.Framework.Views;
+namespace Game.Tests.Framework.Stage;
 
 /// <summary>Records the clicks its buttons send.</summary>
 public sealed class RecordingReceiver : ClickableGenericButton

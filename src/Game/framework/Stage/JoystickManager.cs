@@ -38,7 +38,6 @@ public sealed partial class JoystickManager : Behaviour
     {
         if (!ClaimSingleton(ref sharedJoystickManager)) return;
         controls = new Controls();
-        UiSeams.RefreshPointerPosition = RefreshPointerPosition;
     }
 
     protected override void OnEnable()
@@ -60,7 +59,6 @@ public sealed partial class JoystickManager : Behaviour
     {
         if (!ReferenceEquals(sharedJoystickManager, this)) return;
         controls?.Dispose();
-        UiSeams.RefreshPointerPosition = static () => { };
     }
 
     protected override void Start() => CanConfirm = true;
@@ -145,7 +143,7 @@ public sealed partial class JoystickManager : Behaviour
     public void RefreshActiveButtons()
     {
         if (!IsActive) return;
-        var stack = UiSeams.OpenedPopup;
+        var stack = UiLists.OpenedPopup;
         ActivePopup = stack.Count > 0 ? stack[^1] : null;
         // In these tutorial steps the owner's chat is open while the tutorial points at a shop button.
         if (Views.Tutorial.IsActive && Views.Tutorial.tutorialState is 4 or 16) ActivePopup = null;
@@ -166,10 +164,21 @@ public sealed partial class JoystickManager : Behaviour
                 DefaultSelectedButton = PreviouslySelectedButtonFishingGame;
                 break;
             case "Prestige":
-                ActiveButtons = Views.DreamLand.NavigationButtons();
+                ActiveButtons = PrestigeButtons(Views.DreamLand.NavigationButtons());
                 DefaultSelectedButton = PreviouslySelectedButtonPrestige;
                 break;
         }
+    }
+
+    readonly List<GenericButtonBehaviour> _prestigeButtons = new();
+
+    /// <summary>The Dream Land's navigable objects that are buttons, in a list kept for reuse.</summary>
+    List<GenericButtonBehaviour> PrestigeButtons(IReadOnlyList<Behaviour> navigable)
+    {
+        _prestigeButtons.Clear();
+        for (int i = 0; i < navigable.Count; i++)
+            if (navigable[i] is GenericButtonBehaviour button) _prestigeButtons.Add(button);
+        return _prestigeButtons;
     }
 
     public void RefreshPointerPosition()
@@ -266,7 +275,7 @@ public sealed partial class JoystickManager : Behaviour
     public void ButtonCancel()
     {
         if (Views.Tutorial.IsActive) return;
-        var stack = UiSeams.OpenedPopup;
+        var stack = UiLists.OpenedPopup;
         if (stack.Count == 0)
         {
             switch (SceneName)

@@ -1,8 +1,8 @@
-namespace Game.Core;
+namespace Game.State;
 
 /// <summary>
-/// Build constants and switches, fixed when the class is first used. The balance formulas live in
-/// the other half of this class beside the game state.
+/// Build constants and switches, fixed when the class is first used. The balance formulas, which
+/// read the player database, are the other half of this class (Tuning.Formulas.cs).
 /// </summary>
 public static partial class Tuning
 {

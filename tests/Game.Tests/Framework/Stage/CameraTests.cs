@@ -2,7 +2,7 @@ using System.Numerics;
 using Game.Framework;
 using Game.Platform;
 
-namespace Game.Tests.Framework.Views;
+namespace Game.Tests.Framework.Stage;
 
 /// <summary>The four cameras of the views, wired as a scene would: built inactive, then switched on.</summary>
 public sealed class CameraRig

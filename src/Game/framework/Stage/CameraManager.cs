@@ -33,7 +33,6 @@ public sealed class CameraManager : Behaviour
         if (CameraFishingGame is not null)
             CameraFollowBait.SharedCameraFollowBait = CameraFishingGame.GetComponent<CameraFollowBait>();
         ApplyCullingMasks();
-        Game.State.Seams.CameraTransitionFollowCameraFishingGame = CameraTransitionFollowCameraFishingGame;
     }
 
     /// <summary>The cameras may be wired after creation; the masks are settled again before the first frame draws.</summary>

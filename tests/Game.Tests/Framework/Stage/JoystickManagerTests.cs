@@ -4,7 +4,7 @@ using Game.Platform;
 using Direction = Game.Framework.JoystickManager.JoystickDirection;
 using static Game.Framework.JoystickManager;
 
-namespace Game.Tests.Framework.Views;
+namespace Game.Tests.Framework.Stage;
 
 public class JoystickManagerTests : ViewsTest
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Game.Framework;
 using Game.Platform;
 
-namespace Game.Tests.Framework.Views;
+namespace Game.Tests.Framework.Stage;
 
 public class PopupTransitionTests : ViewsTest
 {

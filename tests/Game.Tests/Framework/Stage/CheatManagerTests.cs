@@ -3,7 +3,7 @@ using Game.Platform;
 using Game.State;
 using Game.Tests.State;
 
-namespace Game.Tests.Framework.Views;
+namespace Game.Tests.Framework.Stage;
 
 public class CheatManagerTests : EngineTest
 {

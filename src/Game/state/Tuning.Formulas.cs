@@ -1,7 +1,6 @@
-using Game.State;
-using static Game.Shop.PrefabUpgrade;
+using Game.Core;
 
-namespace Game.Core;
+namespace Game.State;
 
 // The balance formulas: what each upgrade level costs, what it gives, and fish experience.
 public static partial class Tuning

@@ -106,7 +106,7 @@ public sealed class CameraDrag : Behaviour
     }
 
     /// <summary>No dragging while a popup is open or the tutorial runs.</summary>
-    public bool CannotDrag() => UiSeams.OpenedPopup.Count > 0 || Views.Tutorial.IsActive;
+    public bool CannotDrag() => UiLists.OpenedPopup.Count > 0 || Views.Tutorial.IsActive;
 
     protected override void Update()
     {

@@ -4,8 +4,9 @@ using System.Numerics;
 using Game.Core;
 using Game.Framework;
 using Game.Platform;
+using Game.State;
 
-namespace Game.State;
+namespace Game;
 
 /// <summary>
 /// The persistent game root: created first, it attaches the shared services, owns the player
@@ -21,8 +22,10 @@ public class BossManager : Behaviour
     public PlayerDatabase playerDatabase = null!;
     public string storedSceneName = "";
     public Coroutine? coroutine;
-    public List<PopupParent> OpenedPopup = new();
-    public List<TextLanguageTranslator> ArrayTextLanguage = new();
+    /// <summary>The open-popup stack, last entry on top (the interface's shared list).</summary>
+    public List<PopupParent> OpenedPopup { get => UiLists.OpenedPopup; set => UiLists.OpenedPopup = value; }
+    /// <summary>The translated labels that have run their first frame (the interface's shared list).</summary>
+    public List<TextLanguageTranslator> ArrayTextLanguage { get => UiLists.ArrayTextLanguage; set => UiLists.ArrayTextLanguage = value; }
     public int activeSlot;
     public float timerSaveGame;
     public int loopcount;
@@ -72,32 +75,51 @@ public class BossManager : Behaviour
         gameObject.AddComponent<AchievementManager>();
     }
 
-    /// <summary>Points the state's and the framework's hooks at this root, its lists, options and database.</summary>
-    static void ConnectSeams()
+    /// <summary>
+    /// Connects every hook of the contract table (<see cref="Seams"/>) to its owner: this root and
+    /// its database, the achievements, the sprite cache, the chat bubble, the message popup, the
+    /// cameras and the controller. Each hook finds its owner when it is called, so an owner made
+    /// later, or made again, is reached, and a missing one is nothing.
+    /// </summary>
+    public static void ConnectSeams()
     {
-        Seams.SaveGame = static () =>
+        // The root and its database.
+        Seams.SaveGame = static () => Live()?.SaveGame();
+        Seams.SaveNow = static () => Live()?.SaveNow();
+        Seams.OptionMusic = static () => Live()?.GetOptionMusic() ?? true;
+        Seams.SetOptionMusic = static on => Live()?.SetOptionMusic(on);
+        Seams.OptionSFX = static () => Live()?.GetOptionSFX() ?? true;
+        Seams.SetOptionSFX = static on => Live()?.SetOptionSFX(on);
+        Seams.Playtime = static () => Live()?.playerDatabase?.Playtime ?? 0;
+        // The volumes are save records; before the database exists a new game's volume of 1 holds.
+        Seams.ReadVolumeRecord = static key => Live()?.playerDatabase is { } db ? db.GetFloatSaveObject(key) : 1f;
+        Seams.WriteVolumeRecord = static (key, value) =>
+            Live()?.playerDatabase?.SetSaveObject(key, value, ObjectSaved.enumCategory.PlayerProgress);
+
+        // The achievements, asked for by their field names.
+        Seams.UnlockAchievement = static name =>
         {
-            if (Live() is { } root) root.SaveGame();
+            if (AchievementManager.sharedAchievementManager is { } m && Exists(m))
+                m.UnlockAchievement(AchievementManager.IdentifierOf(name) ?? name);
         };
-        UiSeams.OpenedPopupSource = static () => Live()?.OpenedPopup ?? new List<PopupParent>();
-        UiSeams.ArrayTextLanguageSource = static () => Live()?.ArrayTextLanguage ?? new List<TextLanguageTranslator>();
-        UiSeams.ResetRootLists = static () =>
-        {
-            if (Live() is not { } root) return;
-            root.OpenedPopup = new List<PopupParent>();
-            root.ArrayTextLanguage = new List<TextLanguageTranslator>();
-        };
-        SaveLoad.ShowTextInfo = static text =>
+
+        // The framework. The sprite cache and the chat bubble are static entry points that work
+        // (as nothing) while their objects do not exist.
+        Seams.GetSprite = static path => AssetManager.GetSprite(path);
+        Seams.ShowPopupChat = static (line, rows, onClick) => PopupChat.SharedPopupChat?.ShowPopupChat(line, rows, onClick.Invoke);
+        Seams.HidePopupChat = static () => PopupChat.SharedPopupChat?.HidePopup();
+        Seams.ShowTextInfo = static text =>
         {
             if (PopupTextInfo.sharedPopupTextInfo is { } info && Exists(info)) info.ShowTextInfo(text);
         };
-        TextSeams.Playtime = static () => Live()?.playerDatabase?.Playtime ?? 0;
-        SoundManager.OptionSFXSource = static () => Live()?.GetOptionSFX() ?? true;
-        SoundManager.OptionMusicSource = static () => Live()?.GetOptionMusic() ?? true;
-        // The volumes are save records; before the database exists a new game's volume of 1 holds.
-        SoundManager.ReadVolumeRecord = static key => Live()?.playerDatabase is { } db ? db.GetFloatSaveObject(key) : 1f;
-        SoundManager.WriteVolumeRecord = static (key, value) =>
-            Live()?.playerDatabase?.SetSaveObject(key, value, ObjectSaved.enumCategory.PlayerProgress);
+        Seams.CameraTransitionFollowCameraFishingGame = static () =>
+        {
+            if (CameraManager.sharedCameraManager is { } cameras && Exists(cameras)) cameras.CameraTransitionFollowCameraFishingGame();
+        };
+        Seams.RefreshPointerPosition = static () =>
+        {
+            if (JoystickManager.sharedJoystickManager is { } joystick && Exists(joystick)) joystick.RefreshPointerPosition();
+        };
     }
 
     static BossManager? Live() => sharedBossManager is { } root && Exists(root) ? root : null;
@@ -123,7 +145,7 @@ public class BossManager : Behaviour
     IEnumerator ShowLoadNotice(string notice)
     {
         yield return new WaitForSecondsRealtime(LoadNoticeDelay);
-        SaveLoad.ShowTextInfo(notice);
+        Seams.ShowTextInfo(notice);
     }
 
     IEnumerator PlaytimeRoutine()
@@ -131,7 +153,8 @@ public class BossManager : Behaviour
         while (true)
         {
             yield return new WaitForSeconds(1f);
-            playerDatabase.Playtime += 1;
+            // A damaged or very old save may hold the largest count: it stays there, never wraps negative.
+            if (playerDatabase.Playtime < int.MaxValue) playerDatabase.Playtime += 1;
         }
     }
 

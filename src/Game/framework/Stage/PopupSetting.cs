@@ -43,7 +43,6 @@ public sealed class PopupSetting : PopupParent
     }
 
     static PlayerDatabase? Db => PlayerDatabase.SharedPlayerDatabase;
-    static BossManager? Boss => BossManager.sharedBossManager;
 
     public override void ShowPopup()
     {
@@ -86,8 +85,8 @@ public sealed class PopupSetting : PopupParent
             TextShinyCount.text = "Unique Shiny Fish Caught: " + ShinyCount;
             TextShinyCount.gameObject.SetActive(ShinyCount > 0);
         }
-        bool music = Boss?.GetOptionMusic() ?? true;
-        bool sfx = Boss?.GetOptionSFX() ?? true;
+        bool music = Seams.OptionMusic();
+        bool sfx = Seams.OptionSFX();
         bool reelSilent = (Db?.GetIntSaveObject("ReelSFX") ?? 0) != 0;
         if (CheckboxMusic is not null) CheckboxMusic.sprite = AssetManager.GetSprite(music ? "UI/Checkbox_on" : "UI/Checkbox_off");
         if (CheckboxSFX is not null) CheckboxSFX.sprite = AssetManager.GetSprite(sfx ? "UI/Checkbox_on" : "UI/Checkbox_off");
@@ -117,17 +116,17 @@ public sealed class PopupSetting : PopupParent
                 SoundManager.PlaySFXClick();
                 break;
             case "ButtonNewGame":
-                confirmation?.ShowPopup(TextNewGame1, Confirmation_StartNewGame, SizeNewGame1);
+                confirmation?.ShowPopup(TextNewGame1, Confirmation_StartNewGame, SizeNewGame1, yesErasesProgress: true);
                 SoundManager.PlaySFXClick();
                 break;
             case "MusicButton":
-                Boss?.SetOptionMusic(!Boss.GetOptionMusic());
+                Seams.SetOptionMusic(!Seams.OptionMusic());
                 RefreshUI();
                 CheckboxMusic?.gameObject.ScaleRebound(1.25f, 0.2f);
                 SoundManager.PlaySFXClick();
                 break;
             case "SfxButton":
-                Boss?.SetOptionSFX(!Boss.GetOptionSFX());
+                Seams.SetOptionSFX(!Seams.OptionSFX());
                 RefreshUI();
                 CheckboxSFX?.gameObject.ScaleRebound(1.25f, 0.2f);
                 SoundManager.PlaySFXClick();
@@ -163,7 +162,7 @@ public sealed class PopupSetting : PopupParent
     }
 
     public void Confirmation_StartNewGame() =>
-        PopupConfirmation.SharedPopupConfirmation?.ShowPopup(TextNewGame2, StartNewGame, SizeNewGame2);
+        PopupConfirmation.SharedPopupConfirmation?.ShowPopup(TextNewGame2, StartNewGame, SizeNewGame2, yesErasesProgress: true);
 
     /// <summary>Everything but the money ever gathered and the preferences starts over; the game keeps running.</summary>
     public void StartNewGame()
@@ -175,7 +174,7 @@ public sealed class PopupSetting : PopupParent
             db.CalculateMoneyPerCustomer();
             db.CalculateCustomerPerMinute();
         }
-        Boss?.SaveGame();
+        Seams.SaveGame();
         HidePopup();
         if (JoystickManager.sharedJoystickManager is { } joystick) joystick.PreviouslySelectedButtonAquarium = null;
         PopupTransition.SharedPopupTransition?.ChangeSceneAquarium();
@@ -189,7 +188,7 @@ public sealed class PopupSetting : PopupParent
     /// </summary>
     public void FuncExitGame()
     {
-        Boss?.SaveNow();
+        Seams.SaveNow();
         Application.Quit();
     }
 
