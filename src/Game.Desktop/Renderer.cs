@@ -293,7 +293,29 @@ public sealed class Renderer
         var color = ToRaylib(item.Color);
         // Blending an opaque picture changes nothing but costs the rasteriser a read and a mix per pixel.
         SetBlend(color.A == 255 && region.OwnTexture is null && SpriteOpacity.IsOpaque(region));
-        RegionQuad(region, tl, bl, br, tr, flipX, flipY, color);
+        var pieces = region.OwnTexture is null ? SpritePieces.Of(region) : null;
+        if (pieces is null)
+        {
+            RegionQuad(region, tl, bl, br, tr, flipX, flipY, color);
+            return;
+        }
+        // Only the parts of the picture that show; the same mapping from texels to the window.
+        var ex = tr - tl;
+        var ey = bl - tl;
+        float ku = 1f / _atlas.Width, kv = 1f / _atlas.Height;
+        float iw = 1f / region.Width, ih = 1f / region.Height;
+        foreach (var p in pieces)
+        {
+            float x0 = p.X * iw, x1 = (p.X + p.Width) * iw, y0 = p.Y * ih, y1 = (p.Y + p.Height) * ih;
+            // Mirrored, the picture's left edge is at the quad's right.
+            if (flipX) (x0, x1) = (1f - x1, 1f - x0);
+            if (flipY) (y0, y1) = (1f - y1, 1f - y0);
+            float u0 = (region.X + p.X) * ku, u1 = (region.X + p.X + p.Width) * ku;
+            float v0 = (region.Y + p.Y) * kv, v1 = (region.Y + p.Y + p.Height) * kv;
+            if (flipX) (u0, u1) = (u1, u0);
+            if (flipY) (v0, v1) = (v1, v0);
+            Quad(_atlas.Texture, tl + ex * x0 + ey * y0, tl + ex * x0 + ey * y1, tl + ex * x1 + ey * y1, tl + ex * x1 + ey * y0, u0, v0, u1, v1, color);
+        }
     }
 
     bool _blendOff;
