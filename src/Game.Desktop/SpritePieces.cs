@@ -28,7 +28,7 @@ internal static class SpritePieces
     public static Piece[]? Of(AtlasRegion region)
     {
         if (Known.TryGetValue(region, out var held)) return held.Pieces;
-        var pieces = region.Width * region.Height < SmallArea ? null : Find(region.Pixels);
+        var pieces = Find(region.Pixels);
         Known.AddOrUpdate(region, new Holder { Pieces = pieces });
         return pieces;
     }
@@ -36,6 +36,7 @@ internal static class SpritePieces
     internal static Piece[]? Find(PixelImage img)
     {
         int w = img.Width, h = img.Height;
+        if (w * h < SmallArea) return null;
         // Texels a filtered sample may need: any within one texel of a visible one.
         var need = new bool[w * h];
         bool any = false;
