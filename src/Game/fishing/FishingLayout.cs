@@ -398,5 +398,6 @@ public sealed class FishingCameraFit : Behaviour
         float size = HalfWidth / MathF.Max(aspect, 0.1f);
         cam.orthographicSize = MathF.Max(StageLayout.ViewHalfHeight, size);
         foreach (var sky in Skies) sky.WidthOnly = size <= StageLayout.ViewHalfHeight;
+        CameraManager.sharedCameraManager?.CameraTransitionFollow(cam);
     }
 }
