@@ -82,7 +82,8 @@ public sealed class Renderer
         _screen = screen;
         var clear = ToRaylib(list.ClearColor ?? PColor.black);
         int start = _backdrop.Draw(this, items, passes.Count > 0 ? passes[0].End : 0, clear);
-        if (start == 0) Raylib.ClearBackground(clear);
+        // An opaque picture over the whole window first (Dream Land's sky) leaves nothing of the clear to see.
+        if (start == 0 && !(items.Count > 0 && CoversWindow(items[0], screen))) Raylib.ClearBackground(clear);
         for (int i = start; i <= items.Count; i++)
         {
             while (nextPass < passes.Count && passes[nextPass].End == i)
@@ -213,6 +214,16 @@ public sealed class Renderer
             if (_texture.Id != 0) Raylib.UnloadRenderTexture(_texture);
             _texture = default;
         }
+    }
+
+    /// <summary>True for an upright, untinted, fully opaque picture whose quad holds the whole window.</summary>
+    static bool CoversWindow(in DrawItem item, PRect screen)
+    {
+        if (item.Kind != DrawKind.Sprite || item.Clip.width > 0f || item.Color.a < 1f || item.Sprite?.Handle is not AtlasRegion region
+            || region.OwnTexture is not null || !SpriteOpacity.IsOpaque(region) || SpritePieces.Of(region) is not null) return false;
+        if (item.TopLeft.Y != item.TopRight.Y || item.BottomLeft.Y != item.BottomRight.Y || item.TopLeft.X != item.BottomLeft.X || item.TopRight.X != item.BottomRight.X) return false;
+        var b = Bounds(item);
+        return b.xMin <= screen.xMin && b.yMin <= screen.yMin && b.xMax >= screen.xMax && b.yMax >= screen.yMax;
     }
 
     /// <summary>True when the item's quad lies wholly outside the window, or outside its clip.</summary>
