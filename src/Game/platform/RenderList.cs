@@ -239,3 +239,50 @@ public readonly record struct RenderPass(int End, Camera? Camera, Canvas? Canvas
 
 /// <summary>Clips the drawing of an interface object's children to its rectangle (scroll views).</summary>
 public sealed class RectMask : Component { }
+
+/// <summary>
+/// Pixels written, the cost a software rasteriser pays: a quad's on-screen area after the window
+/// and its clip cut it, summed over a frame and given as a multiple of the window's pixels.
+/// </summary>
+public static class DrawFill
+{
+    /// <summary>The quad's area inside the window and the clip (zero width: none), in pixels.</summary>
+    public static float Area(Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, Rect screen, Rect clip)
+    {
+        // Shoelace area, times the share of the bounding box left after cutting (exact for upright quads).
+        float area = MathF.Abs((tl.X * bl.Y - bl.X * tl.Y) + (bl.X * br.Y - br.X * bl.Y) + (br.X * tr.Y - tr.X * br.Y) + (tr.X * tl.Y - tl.X * tr.Y)) * 0.5f;
+        if (area <= 0f) return 0f;
+        float x0 = MathF.Min(MathF.Min(tl.X, tr.X), MathF.Min(bl.X, br.X)), x1 = MathF.Max(MathF.Max(tl.X, tr.X), MathF.Max(bl.X, br.X));
+        float y0 = MathF.Min(MathF.Min(tl.Y, tr.Y), MathF.Min(bl.Y, br.Y)), y1 = MathF.Max(MathF.Max(tl.Y, tr.Y), MathF.Max(bl.Y, br.Y));
+        float box = (x1 - x0) * (y1 - y0);
+        float cx0 = MathF.Max(x0, screen.xMin), cx1 = MathF.Min(x1, screen.xMax), cy0 = MathF.Max(y0, screen.yMin), cy1 = MathF.Min(y1, screen.yMax);
+        if (clip.width > 0f)
+        {
+            cx0 = MathF.Max(cx0, clip.xMin); cx1 = MathF.Min(cx1, clip.xMax);
+            cy0 = MathF.Max(cy0, clip.yMin); cy1 = MathF.Min(cy1, clip.yMax);
+        }
+        if (cx1 <= cx0 || cy1 <= cy0) return 0f;
+        float kept = (cx1 - cx0) * (cy1 - cy0);
+        return kept >= box ? area : area * kept / box;
+    }
+
+    /// <summary>
+    /// The list's fill as a multiple of a window of that size: every sprite and picture quad (a
+    /// panel as one, text by its rectangle), leaving out those at no opacity.
+    /// </summary>
+    public static float Multiple(RenderList list, int width, int height)
+    {
+        if (width <= 0 || height <= 0) return 0f;
+        var screen = new Rect(0f, 0f, width, height);
+        var items = list.Items;
+        double sum = 0;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var it = items[i];
+            // A quad at no opacity (after rounding to a colour step) writes nothing; the desktop skips it.
+            if (it.Kind != DrawKind.Text && it.Color.a * 255f < 0.5f) continue;
+            sum += Area(it.TopLeft, it.BottomLeft, it.BottomRight, it.TopRight, screen, it.Clip);
+        }
+        return (float)(sum / ((double)width * height));
+    }
+}
