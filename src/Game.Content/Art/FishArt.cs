@@ -1,7 +1,7 @@
 using System.Numerics;
 using Game.State;
 
-namespace Game.Desktop.Art;
+namespace Game.Content.Art;
 
 /// <summary>
 /// The species pictures "Fish/" + name and their shiny variants "Fish/" + name + "_Shiny", and

@@ -1,8 +1,7 @@
-using System.Reflection;
+using Game.Content.Art;
 using Game.Framework;
 using Game.Platform;
 using Game.State;
-using Game.Tests.Smoke;
 
 namespace Game.Tests.SceneBuild;
 
@@ -98,25 +97,20 @@ public class ArtCoverageTests
     /// <summary>A fresh engine for the catalogue, put back afterwards.</summary>
     sealed class Catalogue : EngineTest { }
 
-    static readonly Type Art = DesktopCode.Type("Game.Desktop.Art.ArtGenerators");
-
     /// <summary>True when the path is drawn by the stand-in blob, or by the plain interface panel for a "UI/" path.</summary>
     static bool IsStandIn(string path)
     {
-        var generate = Art.GetMethod("Generate", new[] { typeof(string) })!;
-        var blob = Art.GetMethod("Default")!;
-        var panel = Art.GetMethod("UiPanel", BindingFlags.NonPublic | BindingFlags.Static);
-        object drawn = generate.Invoke(null, new object[] { path })!;
-        return Same(drawn, blob.Invoke(null, new object[] { path })!)
-            || (panel is not null && path.StartsWith("UI/", StringComparison.Ordinal) && Same(drawn, panel.Invoke(null, new object[] { path })!));
+        var drawn = ArtGenerators.Generate(path);
+        return Same(drawn, ArtGenerators.Default(path))
+            || (path.StartsWith("UI/", StringComparison.Ordinal) && Same(drawn, ArtGenerators.UiPanel(path)));
     }
 
-    static bool Same(dynamic a, dynamic b)
+    static bool Same(PixelImage a, PixelImage b)
     {
-        if ((int)a.Width != (int)b.Width || (int)a.Height != (int)b.Height) return false;
-        for (int y = 0; y < (int)a.Height; y += 5)
-            for (int x = 0; x < (int)a.Width; x += 5)
-                if (!a[x, y].Equals(b[x, y])) return false;
+        if (a.Width != b.Width || a.Height != b.Height) return false;
+        for (int y = 0; y < a.Height; y += 5)
+            for (int x = 0; x < a.Width; x += 5)
+                if (a[x, y] != b[x, y]) return false;
         return true;
     }
 }
