@@ -40,7 +40,39 @@ public abstract class Behaviour : Component
     internal void CallLateUpdate() => LateUpdate();
     internal void CallInterfacePass() => OnInterfacePass();
     internal void CallOnDisable() => OnDisable();
-    internal void CallOnDestroy() => OnDestroy();
+    internal void CallOnDestroy()
+    {
+        OnDestroy();
+        _releaseShared?.Invoke();
+    }
+
+    // Gives back the shared slot this behaviour took, after its own OnDestroy has run.
+    Action? _releaseShared;
+
+    /// <summary>Puts this behaviour into its class's shared slot (<see cref="Shared{T}"/>); it gives the slot back when destroyed.</summary>
+    protected void Share<T>() where T : Behaviour
+    {
+        var self = (T)this;
+        Shared<T>.Instance = self;
+        _releaseShared = () => Shared<T>.Release(self);
+    }
+
+    /// <summary>
+    /// The persistent-singleton rule on the shared slot: the first instance takes the slot and
+    /// survives reloads; a later one destroys its own object. Returns whether this instance is kept.
+    /// </summary>
+    protected bool ClaimShared<T>() where T : Behaviour
+    {
+        var shared = Shared<T>.Instance;
+        if (shared is not null && !shared.IsDestroyed && !ReferenceEquals(shared, this))
+        {
+            Destroy(gameObject);
+            return false;
+        }
+        Share<T>();
+        DontDestroyOnLoad(gameObject);
+        return true;
+    }
 
     private protected override void OnEnabledChanged(bool value)
     {
@@ -56,6 +88,7 @@ public abstract class Behaviour : Component
         Started = false;
         WasEnabledActive = false;
         Registration = -1;
+        _releaseShared = null;
     }
 
     // ---- timed routines ----
@@ -116,20 +149,4 @@ public abstract class Behaviour : Component
     public void CancelInvoke(string methodName) => gameObject.Scene.Invokes.Cancel(this, methodName);
     public void CancelInvoke() => gameObject.Scene.Invokes.Cancel(this, null);
     public bool IsInvoking(string methodName) => gameObject.Scene.Invokes.IsPending(this, methodName);
-
-    /// <summary>
-    /// The persistent-singleton rule: the first instance registers itself and survives reloads;
-    /// a later one destroys its own object. Returns whether this instance is the one kept.
-    /// </summary>
-    protected bool ClaimSingleton<T>(ref T? shared) where T : Behaviour
-    {
-        if (shared is not null && !shared.IsDestroyed && !ReferenceEquals(shared, this))
-        {
-            Destroy(gameObject);
-            return false;
-        }
-        shared = (T)this;
-        DontDestroyOnLoad(gameObject);
-        return true;
-    }
 }

@@ -11,7 +11,7 @@ namespace Game.State;
 /// </summary>
 public class AchievementManager : Behaviour
 {
-    public static AchievementManager? sharedAchievementManager;
+    public static AchievementManager? sharedAchievementManager { get => Shared<AchievementManager>.Instance; set => Shared<AchievementManager>.Instance = value; }
 
     // The game service's identifiers (settings); an empty one switches that achievement off.
     public static readonly string ACH_First_Catch = "ACH_First_Catch";
@@ -39,7 +39,6 @@ public class AchievementManager : Behaviour
 
     static AchievementManager() => Engine.RegisterReset(() =>
     {
-        sharedAchievementManager = null;
         SentKeys.Clear();
     });
 
@@ -68,7 +67,7 @@ public class AchievementManager : Behaviour
 
     protected override void Awake()
     {
-        ClaimSingleton(ref sharedAchievementManager);
+        ClaimShared<AchievementManager>();
     }
 
     protected override void Start()
@@ -139,10 +138,5 @@ public class AchievementManager : Behaviour
     {
         if (string.IsNullOrEmpty(StorePageAddress)) return;
         Debug.Log("Store page: " + StorePageAddress);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(sharedAchievementManager, this)) sharedAchievementManager = null;
     }
 }

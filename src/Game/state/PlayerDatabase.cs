@@ -11,7 +11,7 @@ namespace Game.State;
 [Serializable]
 public partial class PlayerDatabase
 {
-    public static PlayerDatabase? SharedPlayerDatabase;
+    public static PlayerDatabase? SharedPlayerDatabase { get => Shared<PlayerDatabase>.Instance; set => Shared<PlayerDatabase>.Instance = value; }
 
     public List<ObjectSaved> ArrayObjectSaved = new();
     public List<_Location> ArrayLocation = new();
@@ -23,8 +23,6 @@ public partial class PlayerDatabase
     public double_qolvi PlayerGatheredMoney;
     [NonSerialized] public double_qolvi PlayerMoneyPerMin;
     [NonSerialized] public double_qolvi PlayerMoneyPerCust;
-
-    static PlayerDatabase() => Engine.RegisterReset(() => SharedPlayerDatabase = null);
 
     /// <summary>The live database; the formulas and catalogue rules read the game state through it.</summary>
     internal static PlayerDatabase Shared =>
@@ -214,7 +212,7 @@ public partial class PlayerDatabase
     /// <summary>A new game. The money ever gathered stays; the callers recompute the rates.</summary>
     public void Ctr()
     {
-        SharedPlayerDatabase = this;
+        Shared<PlayerDatabase>.Instance = this;
         Playtime = 0;
         ArrayObjectSaved = new List<ObjectSaved>();
         SetSaveObject("MusicVolume", 1f, ObjectSaved.enumCategory.PlayerProgress);

@@ -55,16 +55,14 @@ public sealed class LanguageManager : Behaviour
     /// <summary>The word tables, one per class; listed here so no table is created from a name.</summary>
     static readonly Func<_LanguageParent>[] TableClasses = { static () => new LanguageEnglish() };
 
-    static LanguageManager? _sharedObjectField;
     static EnumLanguage _currentLanguage;
 
     static LanguageManager() => Engine.RegisterReset(() =>
     {
-        _sharedObjectField = null;
         _currentLanguage = EnumLanguage.English;
     });
 
-    public static LanguageManager? _sharedObject { get => _sharedObjectField; set => _sharedObjectField = value; }
+    public static LanguageManager? _sharedObject { get => Shared<LanguageManager>.Instance; set => Shared<LanguageManager>.Instance = value; }
     public static EnumLanguage currentLanguage { get => _currentLanguage; set => _currentLanguage = value; }
 
     public List<_LanguageParent> ArrayLanguage = new();
@@ -72,16 +70,11 @@ public sealed class LanguageManager : Behaviour
 
     public static LanguageManager? SharedLanguageManager() => _sharedObject;
 
-    protected override void Awake() => _sharedObject = this;
+    protected override void Awake() => Share<LanguageManager>();
 
     protected override void OnEnable()
     {
-        if (!EngineObject.Exists(_sharedObject)) _sharedObject = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(_sharedObject, this)) _sharedObject = null;
+        if (!EngineObject.Exists(_sharedObject)) Share<LanguageManager>();
     }
 
     protected override void Start()

@@ -6,22 +6,14 @@ namespace Game.Framework;
 /// <summary>A full-screen "LOADING" overlay that fades out at start and can cover a scene change.</summary>
 public sealed class LoadingScene : Behaviour
 {
-    static LoadingScene? _shared;
-    static LoadingScene() => Engine.RegisterReset(() => _shared = null);
-
-    public static LoadingScene? sharedLoadingScene { get => _shared; set => _shared = value; }
+    public static LoadingScene? sharedLoadingScene { get => Shared<LoadingScene>.Instance; set => Shared<LoadingScene>.Instance = value; }
 
     public UIText? TextLoading;
     public bool StartActive;
     public string nextScene = "";
     public bool OnChangeScene;
 
-    protected override void Awake() => _shared = this;
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(_shared, this)) _shared = null;
-    }
+    protected override void Awake() => Share<LoadingScene>();
 
     protected override void Start()
     {

@@ -6,9 +6,7 @@ namespace Game.Framework;
 /// <summary>The game's one yes/no question: a text, the action "yes" runs, and the panel's size.</summary>
 public sealed class PopupConfirmation : PopupParent
 {
-    public static PopupConfirmation? SharedPopupConfirmation;
-
-    static PopupConfirmation() => Engine.RegisterReset(() => SharedPopupConfirmation = null);
+    public static PopupConfirmation? SharedPopupConfirmation { get => Shared<PopupConfirmation>.Instance; set => Shared<PopupConfirmation>.Instance = value; }
 
     public RectTransform? bg;
     public UIText? TextConfirmation;
@@ -18,7 +16,7 @@ public sealed class PopupConfirmation : PopupParent
     protected override void Awake()
     {
         base.Awake();
-        SharedPopupConfirmation = this;
+        Share<PopupConfirmation>();
         bg = transform.Find("bg") as RectTransform;
     }
 

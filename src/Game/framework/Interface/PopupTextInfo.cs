@@ -11,9 +11,7 @@ public sealed class PopupTextInfo : Behaviour
     public const float ShowSeconds = 5f;
     public const float FadeSeconds = 0.4f;
 
-    public static PopupTextInfo? sharedPopupTextInfo;
-
-    static PopupTextInfo() => Engine.RegisterReset(() => sharedPopupTextInfo = null);
+    public static PopupTextInfo? sharedPopupTextInfo { get => Shared<PopupTextInfo>.Instance; set => Shared<PopupTextInfo>.Instance = value; }
 
     public GameObject? black;
     public UIText? TextInfo;
@@ -21,7 +19,7 @@ public sealed class PopupTextInfo : Behaviour
 
     protected override void Awake()
     {
-        if (!ClaimSingleton(ref sharedPopupTextInfo)) return;
+        if (!ClaimShared<PopupTextInfo>()) return;
         IsActive = false;
     }
 

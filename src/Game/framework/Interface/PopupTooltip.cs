@@ -15,10 +15,7 @@ public sealed class PopupTooltip : Behaviour
     /// <summary>Pixels between the requested point and the panel.</summary>
     public const float Gap = 15f;
 
-    static PopupTooltip? _shared;
-    static PopupTooltip() => Engine.RegisterReset(() => _shared = null);
-
-    public static PopupTooltip? sharedPopupTooltip { get => _shared; set => _shared = value; }
+    public static PopupTooltip? sharedPopupTooltip { get => Shared<PopupTooltip>.Instance; set => Shared<PopupTooltip>.Instance = value; }
 
     public RectTransform? bg;
     public UIText? TextTooltip;
@@ -33,13 +30,8 @@ public sealed class PopupTooltip : Behaviour
 
     protected override void Awake()
     {
-        _shared = this;
+        Share<PopupTooltip>();
         gameObject.SetActive(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(_shared, this)) _shared = null;
     }
 
     protected override void Update()

@@ -15,19 +15,17 @@ public interface IFolderResources
 /// </summary>
 public sealed class AssetManager : Behaviour
 {
-    public static AssetManager? sharedAssetManager;
-
-    static AssetManager() => Engine.RegisterReset(() => sharedAssetManager = null);
+    public static AssetManager? sharedAssetManager { get => Shared<AssetManager>.Instance; set => Shared<AssetManager>.Instance = value; }
 
     public List<Sprite> ArraySprite = new();
     /// <summary>The key of each cached sprite, at the same index as the sprite.</summary>
     public List<string> ArrayNamaSprite = new();
 
-    protected override void Awake() => sharedAssetManager = this;
+    protected override void Awake() => Share<AssetManager>();
 
     protected override void OnEnable()
     {
-        if (sharedAssetManager is null) sharedAssetManager = this;
+        if (sharedAssetManager is null) Share<AssetManager>();
     }
 
     public static Sprite? GetSprite(string path) => GetSprite(path, false);

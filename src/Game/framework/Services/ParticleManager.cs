@@ -11,7 +11,7 @@ namespace Game.Framework;
 /// </summary>
 public sealed class ParticleManager : Behaviour
 {
-    public static ParticleManager? sharedParticleManager;
+    public static ParticleManager? sharedParticleManager { get => Shared<ParticleManager>.Instance; set => Shared<ParticleManager>.Instance = value; }
     /// <summary>Every instance made through the pool, in creation order; each is named after its template.</summary>
     public static List<ParticleSystem> ParticlePool = new();
 
@@ -19,16 +19,15 @@ public sealed class ParticleManager : Behaviour
 
     static ParticleManager() => Engine.RegisterReset(() =>
     {
-        sharedParticleManager = null;
         ParticlePool = new List<ParticleSystem>();
         ReportedMissing.Clear();
     });
 
-    protected override void Awake() => ClaimSingleton(ref sharedParticleManager);
+    protected override void Awake() => ClaimShared<ParticleManager>();
 
     protected override void OnEnable()
     {
-        if (sharedParticleManager is null) sharedParticleManager = this;
+        if (sharedParticleManager is null) Share<ParticleManager>();
     }
 
     static Transform? Holder => sharedParticleManager is { IsDestroyed: false } m ? m.transform : null;

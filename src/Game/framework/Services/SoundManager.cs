@@ -10,14 +10,13 @@ namespace Game.Framework;
 /// </summary>
 public sealed partial class SoundManager : Behaviour
 {
-    public static SoundManager? sharedSoundManager;
+    public static SoundManager? sharedSoundManager { get => Shared<SoundManager>.Instance; set => Shared<SoundManager>.Instance = value; }
 
     /// <summary>Music volume when music is on, and the upper bound of <see cref="setMusicVolume"/>.</summary>
     public static float musicVolume = 1f;
 
     static SoundManager() => Engine.RegisterReset(() =>
     {
-        sharedSoundManager = null;
         musicVolume = 1f;
     });
 
@@ -35,7 +34,7 @@ public sealed partial class SoundManager : Behaviour
 
     protected override void Awake()
     {
-        sharedSoundManager = this;
+        Share<SoundManager>();
         for (int i = 0; i < MAX_AUDIOSOURCE; i++) arrayAudioSource.Add(gameObject.AddComponent<AudioSource>());
     }
 

@@ -31,9 +31,7 @@ public sealed class TweenManager : Behaviour
         ENABLE = 15,
     }
 
-    public static TweenManager? SharedTweenManager;
-
-    static TweenManager() => Engine.RegisterReset(() => SharedTweenManager = null);
+    public static TweenManager? SharedTweenManager { get => Shared<TweenManager>.Instance; set => Shared<TweenManager>.Instance = value; }
 
     /// <summary>The running tweens in creation order; new ones go to the end.</summary>
     public List<TweenObject> ArrayListTween = new();
@@ -55,8 +53,8 @@ public sealed class TweenManager : Behaviour
     readonly Stack<TweenObject> _free = new();
     int _stepping;
 
-    protected override void Awake() => SharedTweenManager = this;
-    protected override void OnEnable() => SharedTweenManager = this;
+    protected override void Awake() => Share<TweenManager>();
+    protected override void OnEnable() => Share<TweenManager>();
 
     protected override void Update() => Step(Time.deltaTime);
 

@@ -5,16 +5,14 @@ namespace Game.Framework;
 /// <summary>The fishing camera follows the bait down, never above the surface line (world y 100).</summary>
 public sealed class CameraFollowBait : Behaviour
 {
-    public static CameraFollowBait? SharedCameraFollowBait;
-
-    static CameraFollowBait() => Engine.RegisterReset(() => SharedCameraFollowBait = null);
+    public static CameraFollowBait? SharedCameraFollowBait { get => Shared<CameraFollowBait>.Instance; set => Shared<CameraFollowBait>.Instance = value; }
 
     public Transform? target;
     public bool isEnabled;
 
-    protected override void Awake() => SharedCameraFollowBait = this;
+    protected override void Awake() => Share<CameraFollowBait>();
 
-    public void BackupAwake() => SharedCameraFollowBait = this;
+    public void BackupAwake() => Share<CameraFollowBait>();
 
     protected override void LateUpdate()
     {

@@ -16,9 +16,7 @@ public sealed class CameraManager : Behaviour
     public const int LayerFishing = 9;
     public const int LayerPrestige = 10;
 
-    public static CameraManager? sharedCameraManager;
-
-    static CameraManager() => Engine.RegisterReset(() => sharedCameraManager = null);
+    public static CameraManager? sharedCameraManager { get => Shared<CameraManager>.Instance; set => Shared<CameraManager>.Instance = value; }
 
     public Camera? MainCamera;
     public Camera? CameraFishingGame;
@@ -29,7 +27,7 @@ public sealed class CameraManager : Behaviour
 
     protected override void Awake()
     {
-        if (!ClaimSingleton(ref sharedCameraManager)) return;
+        if (!ClaimShared<CameraManager>()) return;
         if (CameraFishingGame is not null)
             CameraFollowBait.SharedCameraFollowBait = CameraFishingGame.GetComponent<CameraFollowBait>();
         ApplyCullingMasks();

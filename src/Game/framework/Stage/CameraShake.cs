@@ -7,11 +7,9 @@ namespace Game.Framework;
 /// <summary>Shakes the camera it sits on for a while, then puts it back exactly where it was.</summary>
 public sealed class CameraShake : Behaviour
 {
-    public static CameraShake? SharedCameraShake;
+    public static CameraShake? SharedCameraShake { get => Shared<CameraShake>.Instance; set => Shared<CameraShake>.Instance = value; }
 
-    static CameraShake() => Engine.RegisterReset(() => SharedCameraShake = null);
-
-    protected override void Awake() => SharedCameraShake = this;
+    protected override void Awake() => Share<CameraShake>();
 
     public void Shake(float duration, float magnitude) => StartCoroutine(ShakeRoutine(duration, magnitude));
 

@@ -10,9 +10,7 @@ namespace Game.Framework;
 /// </summary>
 public sealed class CheatManager : Behaviour
 {
-    public static CheatManager? sharedCheatManager;
-
-    static CheatManager() => Engine.RegisterReset(() => sharedCheatManager = null);
+    public static CheatManager? sharedCheatManager { get => Shared<CheatManager>.Instance; set => Shared<CheatManager>.Instance = value; }
 
     public enum Direction { Up = 0, Down = 1, Left = 2, Right = 3 }
 
@@ -26,7 +24,7 @@ public sealed class CheatManager : Behaviour
     /// <summary>The accepted directions, oldest first.</summary>
     public IReadOnlyList<Direction> InputBuffer => inputBuffer;
 
-    protected override void Awake() => ClaimSingleton(ref sharedCheatManager);
+    protected override void Awake() => ClaimShared<CheatManager>();
 
     protected override void Start()
     {

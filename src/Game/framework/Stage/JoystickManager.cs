@@ -11,11 +11,11 @@ namespace Game.Framework;
 /// </summary>
 public sealed partial class JoystickManager : Behaviour
 {
-    public static JoystickManager? sharedJoystickManager;
+    public static JoystickManager? sharedJoystickManager { get => Shared<JoystickManager>.Instance; set => Shared<JoystickManager>.Instance = value; }
     /// <summary>Controller mode is on.</summary>
     public static bool IsActive;
 
-    static JoystickManager() => Engine.RegisterReset(() => { sharedJoystickManager = null; IsActive = false; });
+    static JoystickManager() => Engine.RegisterReset(() => IsActive = false);
 
     Controls? controls;
     public GenericButtonBehaviour? ActivePointer;
@@ -36,7 +36,7 @@ public sealed partial class JoystickManager : Behaviour
 
     protected override void Awake()
     {
-        if (!ClaimSingleton(ref sharedJoystickManager)) return;
+        if (!ClaimShared<JoystickManager>()) return;
         controls = new Controls();
     }
 

@@ -18,9 +18,7 @@ public sealed class PopupSetting : PopupParent
     static readonly Vector2 SizeNewGame1 = new(250f, 160f);
     static readonly Vector2 SizeNewGame2 = new(220f, 130f);
 
-    public static PopupSetting? SharedPopupSetting;
-
-    static PopupSetting() => Engine.RegisterReset(() => SharedPopupSetting = null);
+    public static PopupSetting? SharedPopupSetting { get => Shared<PopupSetting>.Instance; set => Shared<PopupSetting>.Instance = value; }
 
     public UIText? TextPlayTime;
     public UIText? TextPrestigeCount;
@@ -39,7 +37,7 @@ public sealed class PopupSetting : PopupParent
     protected override void Awake()
     {
         base.Awake();
-        SharedPopupSetting = this;
+        Share<PopupSetting>();
     }
 
     static PlayerDatabase? Db => PlayerDatabase.SharedPlayerDatabase;

@@ -20,9 +20,7 @@ public sealed class PopupTransition : Behaviour
     /// <summary>How long the full circle stays before it shrinks.</summary>
     const float HoldSeconds = 1.0f;
 
-    public static PopupTransition? SharedPopupTransition;
-
-    static PopupTransition() => Engine.RegisterReset(() => SharedPopupTransition = null);
+    public static PopupTransition? SharedPopupTransition { get => Shared<PopupTransition>.Instance; set => Shared<PopupTransition>.Instance = value; }
 
     public UIImage? bg;
     public UIText? TextSceneName;
@@ -50,7 +48,7 @@ public sealed class PopupTransition : Behaviour
     /// <summary>Registers the curtain and hides it; add it to an active object so this runs at creation.</summary>
     protected override void Awake()
     {
-        SharedPopupTransition = this;
+        Share<PopupTransition>();
         sceneName = "Aquarium";
         TextTypewriter = TextSceneName?.GetComponent<Typewriter>() ?? TextTypewriter;
         if (!_opening) gameObject.SetActive(false);

@@ -19,9 +19,7 @@ public sealed class PopupChat : PopupParent
     const string Shop = "Corvalen";
     const string ShopTagged = "<color=#FFA500><wiggle>Corvalen</wiggle></color>";
 
-    public static PopupChat? SharedPopupChat;
-
-    static PopupChat() => Engine.RegisterReset(() => SharedPopupChat = null);
+    public static PopupChat? SharedPopupChat { get => Shared<PopupChat>.Instance; set => Shared<PopupChat>.Instance = value; }
 
     public RectTransform? bg;
     public RichText? TextChatZelki;
@@ -40,7 +38,7 @@ public sealed class PopupChat : PopupParent
 
     protected override void Awake()
     {
-        SharedPopupChat = this;
+        Share<PopupChat>();
         if (TextChatZelki is not null) TextTypewriter = TextChatZelki.GetComponent<Typewriter>();
         if (TextTypewriter is not null)
         {
