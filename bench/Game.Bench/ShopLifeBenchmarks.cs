@@ -19,6 +19,7 @@ public class ShopLifeBenchmarks
     {
         public GameObject? ViewObject { get; } = Scene.Active.Find("ViewAquarium");
         public int CustomerOnScreen { get; set; }
+        public bool FirstTimer { get; set; } = true;
         public void ReloadScene() { }
         public void Restart() { }
         public void RefreshUI() { }

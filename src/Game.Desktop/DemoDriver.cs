@@ -16,7 +16,8 @@ namespace Game.Desktop;
 /// at the Fishing button; "tank": every species in the tank, some shiny, and a busy street;
 /// "tankinfo": the same with the information popup of a shiny fish; "tankfull": 1,000 customers;
 /// "tankright": the tank with the shop panned to its right end; "resize": the window turns wide at
-/// frame 40, upright at 80, and the location list opens at 100; "upgrade-poor", "upgrade-rich": the
+/// frame 40, upright at 80, and the location list opens at 100 ("resize-crowd": the same with a busy
+/// street); "upgrade-poor", "upgrade-rich": the
 /// upgrade shop with nothing affordable, and late in a long game. GAME_DEMO_NO_TUTORIAL=1 with any
 /// demo: a returning player's game, without the new game's tutorial. Players never see it.
 /// </summary>
@@ -194,7 +195,10 @@ public sealed class DemoDriver : Behaviour
                     Game.Shop.PopupFishInformation.SharedPopupFishInformation?.ShowPopup(shiny);
                 break;
             case "resize":
-                // The window changes shape while the game runs: wide, then upright, then the list opens.
+            case "resize-crowd":
+                // The window changes shape while the game runs: wide, then upright, then the list opens
+                // ("resize-crowd": with a busy street and a stocked tank).
+                if (_frame == 2 && _demo == "resize-crowd") ShopLifeDemo.Stock();
                 if (_frame == 40) Raylib_cs.Raylib.SetWindowSize(2560, 720);
                 if (_frame == 80) Raylib_cs.Raylib.SetWindowSize(720, 1280);
                 if (_frame == 100) Game.Shop.PopupChooseLocation.SharedPopupChooseLocation?.ButtonClick("ButtonFishing");

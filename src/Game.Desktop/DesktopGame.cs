@@ -79,8 +79,11 @@ public sealed class DesktopGame
         NativeHeap.ReturnLargeBlocks();
         RaylibLog.Install();
         var notices = SetUpServices(dataDir, configDir);
-        // The fonts are found and rasterised while the window opens.
+        // The fonts are found and rasterised while the window opens, and the sounds made.
         var fonts = Fonts.Prepare();
+        // Generated pictures and sounds are kept between runs, per build of the game's code.
+        var cache = new GeneratedCache(Path.Combine(dataDir, "Cache"), GeneratedCache.StampOf(typeof(Window).Assembly, typeof(Scene).Assembly));
+        var sounds = SoundsAhead.Start(cache);
         if (!OpenWindow()) return 3;
 
         // raylib saves F12 screenshots into the working folder; make that the data folder, never the player's.
@@ -92,7 +95,7 @@ public sealed class DesktopGame
         // A second one while quitting is stuck ends the process the usual way.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, app.OnQuitSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, app.OnQuitSignal);
-        var window = new Window(app, buildScene, fonts, dataDir);
+        var window = new Window(app, buildScene, fonts, cache, sounds);
         notices.ShowOn(DesktopNotice.Create());
 
         bool? shotSaved = Loop(window);
@@ -204,7 +207,7 @@ public sealed class DesktopGame
         public FrameTimes? Times { get; set; }
         public int QuadCount => _renderer.QuadCount;
 
-        public Window(DesktopApplication app, Action<Scene> buildScene, Task<Fonts.Prepared> fonts, string dataDir)
+        public Window(DesktopApplication app, Action<Scene> buildScene, Task<Fonts.Prepared> fonts, GeneratedCache cache, SoundsAhead sounds)
         {
             App = app;
             app.TargetFrameRate = 60;
@@ -215,9 +218,7 @@ public sealed class DesktopGame
             _atlas = new SpriteAtlas();
             _fonts = new Fonts(fonts);
             FontMetrics.Current = new TextFontMetrics(_fonts);
-            // Generated pictures and sounds are kept between runs, per build of the game's code.
-            var cache = new GeneratedCache(Path.Combine(dataDir, "Cache"), GeneratedCache.StampOf(typeof(Window).Assembly, typeof(Scene).Assembly));
-            var resources = new DesktopResources(_atlas, (IClipFactory)_audio, Path.Combine(AppContext.BaseDirectory, "assets"), cache);
+            var resources = new DesktopResources(_atlas, (IClipFactory)_audio, Path.Combine(AppContext.BaseDirectory, "assets"), cache, sounds);
             Engine.Resources = new MemoryResources(resources);
             _renderer = new Renderer(_atlas, _fonts, resources);
             Input = new InputReader();

@@ -26,14 +26,17 @@ public sealed class DesktopResources : IResourceProvider
     readonly Dictionary<string, AudioClip?> _sounds = new(StringComparer.Ordinal);
 
     readonly GeneratedCache? _cache;
+    readonly SoundsAhead? _soundsAhead;
 
     /// <param name="cache">Where generated pictures and sounds are kept between runs; null to make them every time.</param>
-    public DesktopResources(SpriteAtlas atlas, IClipFactory clips, string assetsFolder, GeneratedCache? cache = null)
+    /// <param name="soundsAhead">The named sounds, being made on worker threads; null to make each when first asked.</param>
+    public DesktopResources(SpriteAtlas atlas, IClipFactory clips, string assetsFolder, GeneratedCache? cache = null, SoundsAhead? soundsAhead = null)
     {
         _atlas = atlas;
         _clips = clips;
         _assets = assetsFolder;
         _cache = cache;
+        _soundsAhead = soundsAhead;
     }
 
     public T? Load<T>(string path) where T : class
@@ -163,6 +166,7 @@ public sealed class DesktopResources : IResourceProvider
             if (clip is null) Debug.LogWarning("Sound did not load: " + file);
             break;
         }
+        if (clip is null && _soundsAhead?.ClipFor(path, _clips) is { } ahead) clip = ahead;
         if (clip is null && MakeSound(path) is { } synth) clip = _clips.FromSynth(path, synth);
         _sounds[path] = clip;
         return clip;

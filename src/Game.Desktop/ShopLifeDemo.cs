@@ -77,6 +77,7 @@ public static class ShopLifeDemo
     {
         public GameObject? ViewObject => Scene.Active.Find("ViewAquarium");
         public int CustomerOnScreen { get; set; }
+        public bool FirstTimer { get; set; } = true;
         public void ReloadScene() => Views.Tank.RefreshAquarium();
         public void Restart() { }
         public void RefreshUI() { }

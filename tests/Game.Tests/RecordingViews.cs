@@ -58,6 +58,7 @@ public sealed class RecordingViews : IFishingView, ITripResults, IEnding, IShopV
     public void DisableThis() => Call("credits hidden");
 
     public int CustomerOnScreen { get; set; }
+    public bool FirstTimer { get; set; } = true;
     void IShopView.ReloadScene() => Call("reload aquarium");
     public void Restart() => Call("restart aquarium");
     public void RefreshUI() => ShopRefreshes++;

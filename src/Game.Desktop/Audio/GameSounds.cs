@@ -4,15 +4,30 @@ namespace Game.Desktop.Audio;
 /// Every sound the game plays, made in code: interface clicks and blips, water, the reel, coins
 /// and chimes, level-up arpeggios, the two voice blips, and the two music tracks. Loops (rain,
 /// reel, music) wrap their own tails round to their start, so they repeat without a gap or a seam.
+/// <para>Each is levelled by how loud it sounds (<see cref="Loudness"/>), not by its peak: both
+/// tracks at <see cref="MusicDb"/> on the mean, every effect's loudest moment a few dB over the
+/// music, so it is heard over it without jumping out, and the loops level with the music.</para>
 /// </summary>
 public static class GameSounds
 {
     const int Rate = SoundSynth.DefaultRate;
     const int MusicRate = 22050;
 
+    /// <summary>Both tracks' mean A-weighted level, dB.</summary>
+    public const float MusicDb = -21.5f;
+    /// <summary>How far an effect's loudest 100 ms stands over the music's mean.</summary>
+    public const float EffectOverMusicDb = 4f;
+    /// <summary>How far a loop's mean stands over the music's mean.</summary>
+    public const float LoopOverMusicDb = 0f;
+    /// <summary>No generated sound peaks higher, so one alone passes the mix's limiter untouched.</summary>
+    public const float MaxPeak = 0.9f;
+
+    // In the order they are first needed, which is the order they are made ahead in: the shop's
+    // track plays on the first frame, the ending's only at the credits.
     [RegistersSounds]
     static void Register()
     {
+        SoundSynth.Register("Music/bg_music", CalmTune);
         Fx("SfxClick", Click);
         Fx("SfxBack", Back);
         Fx("SfxSelect", Select);
@@ -38,21 +53,35 @@ public static class GameSounds
         Fx("UnlockLocation", Unlock);
         Fx("BuyUpgrade", Coin);
         Fx("DreamUpgrade", DreamUpgrade);
-        SoundSynth.Register("Music/bg_music", CalmTune);
         SoundSynth.Register("Music/EndingMusic", EndingTune);
     }
 
     static void Fx(string name, Func<float[]> make) =>
-        SoundSynth.Register("SFX/" + name, () => new SynthSound(Normalise(make(), 0.8f), Rate));
+        SoundSynth.Register("SFX/" + name, () => new SynthSound(Level(make(), Rate, MusicDb + EffectOverMusicDb, byMean: false), Rate));
 
     // Loops are streamed: the stream wraps its samples with no pause, where a replayed sound
     // would wait for the next frame.
     static void Loop(string name, Func<float[]> make) =>
-        SoundSynth.Register("SFX/" + name, () => new SynthSound(Normalise(make(), 0.8f), Rate, stream: true));
+        SoundSynth.Register("SFX/" + name, () => new SynthSound(Level(make(), Rate, MusicDb + LoopOverMusicDb, byMean: true), Rate, stream: true));
+
+    /// <summary>
+    /// Scales a sound so it measures <paramref name="targetDb"/> (its mean, or its loudest 100 ms),
+    /// never past <see cref="MaxPeak"/>: a sound too quiet for its peak stays short of its level
+    /// rather than being clipped into it.
+    /// </summary>
+    static float[] Level(float[] s, int rate, float targetDb, bool byMean)
+    {
+        float now = byMean ? Loudness.MeanDb(s, rate) : Loudness.LoudestDb(s, rate);
+        float peak = Loudness.Peak(s);
+        if (now <= Loudness.Silence || peak <= 0f) return s;
+        float k = MathF.Min(MathF.Pow(10f, (targetDb - now) / 20f), MaxPeak / peak);
+        for (int i = 0; i < s.Length; i++) s[i] *= k;
+        return s;
+    }
 
     // ---- building blocks ----
 
-    enum Wave { Sine, Triangle, Square, Saw, Bell, Pluck, Organ }
+    enum Wave { Sine, Triangle, Square, Saw, Bell, Pluck, Organ, Engine }
 
     static float Osc(Wave w, float phase)
     {
@@ -67,8 +96,20 @@ public static class GameSounds
             Wave.Bell => s + 0.5f * MathF.Sin(2.76f * phase) + 0.25f * MathF.Sin(5.4f * phase),
             Wave.Pluck => s + 0.35f * MathF.Sin(2 * phase) + 0.15f * MathF.Sin(3 * phase),
             Wave.Organ => s + 0.5f * MathF.Sin(2 * phase) + 0.25f * MathF.Sin(4 * phase),
+            Wave.Engine => EngineWave(phase),
             _ => s,
         };
+    }
+
+    /// <summary>
+    /// A sawtooth with twelve harmonics: an engine's low note keeps its overtones up to the
+    /// kilohertz, where small speakers (and ears) hear it; the fundamental alone is mostly felt.
+    /// </summary>
+    static float EngineWave(float phase)
+    {
+        float v = 0f;
+        for (int k = 1; k <= 12; k++) v += ((k & 1) == 1 ? 1f : -1f) * MathF.Sin(k * phase) / k;
+        return v;
     }
 
     static float[] Buffer(float seconds, int rate = Rate) => new float[Math.Max(1, (int)(seconds * rate))];
@@ -122,16 +163,6 @@ public static class GameSounds
     }
 
     static float Hz(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
-
-    static float[] Normalise(float[] s, float peak)
-    {
-        float m = 0f;
-        foreach (var v in s) m = MathF.Max(m, MathF.Abs(v));
-        if (m <= 0f) return s;
-        float k = peak / m;
-        for (int i = 0; i < s.Length; i++) s[i] *= k;
-        return s;
-    }
 
     static void Arpeggio(float[] buf, float start, float step, int[] midi, float vol, Wave wave, float noteLen = 0.35f, float decay = 7f)
     {
@@ -253,8 +284,11 @@ public static class GameSounds
     static float[] Boat()
     {
         var b = Buffer(1.6f);
-        Noise(b, 0, 1.6f, 500, 300, 0.6f, 0.3f, 1.5f, 41);
-        for (int i = 0; i < 10; i++) Note(b, 0.1f + i * 0.13f, 0.09f, 70, 60, 0.35f * (1f - i / 12f), Wave.Saw, 0.005f, 25f);
+        Noise(b, 0, 1.6f, 900, 500, 0.8f, 0.3f, 1.5f, 41);
+        for (int i = 0; i < 10; i++) Note(b, 0.1f + i * 0.13f, 0.09f, 70, 60, 0.35f * (1f - i / 12f), Wave.Engine, 0.005f, 14f);
+        // A little drive, as a small engine has: its chugs keep their body while their spikes round off.
+        float peak = Loudness.Peak(b);
+        if (peak > 0f) for (int i = 0; i < b.Length; i++) b[i] = MathF.Tanh(2f * b[i] / peak);
         return b;
     }
 
@@ -446,6 +480,6 @@ public static class GameSounds
             for (int j = i + 1; j < melody.Length && melody[j] == 0 && hold < beat * 3; j++) hold += beat;
             Note(b, i * beat, hold * 1.1f, Hz(melody[i]), Hz(melody[i]), leadVol, lead, 0.006f, 2.2f, MusicRate, wrap: true, release: 0.15f, vibrato: 0.003f);
         }
-        return new SynthSound(Normalise(b, 0.7f), MusicRate, stream: true);
+        return new SynthSound(Level(b, MusicRate, MusicDb, byMean: true), MusicRate, stream: true);
     }
 }

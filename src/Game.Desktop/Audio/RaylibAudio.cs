@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Game.Platform;
 using Raylib_cs;
 
@@ -11,12 +13,29 @@ public sealed class ClipData
     internal float[]? StreamSamples;
     internal int SampleRate;
     internal string? MusicFile;
+    /// <summary>A stream whose samples are still being made; they take its place when done.</summary>
+    internal Task<SynthSound?>? Coming;
+
+    /// <summary>On the main thread: takes the samples that were being made, once they are there. False while still waiting.</summary>
+    internal bool Arrived()
+    {
+        if (Coming is not { IsCompleted: true } done) return Coming is null;
+        Coming = null;
+        if (done.IsCompletedSuccessfully && done.Result is { } sound)
+        {
+            StreamSamples = sound.Samples;
+            SampleRate = sound.SampleRate;
+        }
+        return true;
+    }
 }
 
 /// <summary>Makes clips the current backend can play.</summary>
 public interface IClipFactory
 {
     AudioClip FromSynth(string name, SynthSound sound);
+    /// <summary>A streamed clip whose samples are still being made: it plays (from its start) once they are there.</summary>
+    AudioClip FromSynthLater(string name, Task<SynthSound?> making);
     /// <summary>A clip from a sound file, or null when the file does not load.</summary>
     AudioClip? FromFile(string name, string file, bool stream);
 }
@@ -25,7 +44,8 @@ public interface IClipFactory
 /// Sound through raylib. Every voice can play any clip: a short clip is loaded once and each
 /// voice plays its own alias of it, so several voices play one clip at once; music is a stream
 /// per voice, fed from generated samples or read from a file. Voices whose source is gone are
-/// released in <see cref="Update"/>.
+/// released in <see cref="Update"/>. Everything raylib has summed passes through one
+/// <see cref="MixLimiter"/> on its way to the device, so no pile of sounds clips.
 /// </summary>
 public sealed class RaylibAudio : IAudioBackend, IClipFactory, IDisposable
 {
@@ -36,6 +56,9 @@ public sealed class RaylibAudio : IAudioBackend, IClipFactory, IDisposable
 
     readonly List<(WeakReference<Voice> Owner, VoiceSlot Slot)> _voices = new();
     readonly List<ClipData> _clips = new();
+
+    /// <summary>The mix's limiter, read by the audio thread (raylib mixes in float, two channels).</summary>
+    static volatile MixLimiter? _mix;
 
     RaylibAudio() { }
 
@@ -49,7 +72,18 @@ public sealed class RaylibAudio : IAudioBackend, IClipFactory, IDisposable
             return new SilentAudio();
         }
         Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
+        _mix = new MixLimiter(channels: 2);
+        unsafe { Raylib.AttachAudioMixedProcessor(&ProcessMix); }
         return new RaylibAudio();
+    }
+
+    /// <summary>Called by raylib on the audio thread with the whole mix, stereo float frames, before the device clamps it.</summary>
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    static unsafe void ProcessMix(void* buffer, uint frames)
+    {
+        var mix = _mix;
+        if (mix is null || buffer == null || frames == 0 || frames > int.MaxValue / 2) return;
+        mix.Process(new Span<float>(buffer, (int)frames * 2));
     }
 
     public IAudioVoice CreateVoice()
@@ -97,6 +131,14 @@ public sealed class RaylibAudio : IAudioBackend, IClipFactory, IDisposable
         return new AudioClip(name, sound.Length) { Handle = data, IsStream = sound.Stream };
     }
 
+    public AudioClip FromSynthLater(string name, Task<SynthSound?> making)
+    {
+        var data = new ClipData { Coming = making };
+        _clips.Add(data);
+        // Nothing reads a streamed clip's length here; it is not known until made.
+        return new AudioClip(name, 0f) { Handle = data, IsStream = true };
+    }
+
     public AudioClip? FromFile(string name, string file, bool stream)
     {
         if (stream)
@@ -120,6 +162,8 @@ public sealed class RaylibAudio : IAudioBackend, IClipFactory, IDisposable
         _voices.Clear();
         foreach (var c in _clips) if (c.HasSound) Raylib.UnloadSound(c.Sound);
         _clips.Clear();
+        unsafe { Raylib.DetachAudioMixedProcessor(&ProcessMix); }
+        _mix = null;
         Raylib.CloseAudioDevice();
     }
 
@@ -148,6 +192,8 @@ public sealed class RaylibAudio : IAudioBackend, IClipFactory, IDisposable
         readonly float[] _buffer = new float[StreamFrames];
         StreamFeeder? _feeder;
         bool _playing;
+        // Played before its samples were made: starts in Update once they are.
+        bool _waiting;
 
         public AudioClip? Clip { get; private set; }
         public float Volume { get; private set; } = 1f;
@@ -194,6 +240,11 @@ public sealed class RaylibAudio : IAudioBackend, IClipFactory, IDisposable
             var data = Data;
             if (data is null) return;
             Stop();
+            if (!data.Arrived())
+            {
+                _waiting = _playing = true;
+                return;
+            }
             if (data.HasSound)
             {
                 if (!_hasAlias) { _alias = Raylib.LoadSoundAlias(data.Sound); _hasAlias = true; }
@@ -237,7 +288,7 @@ public sealed class RaylibAudio : IAudioBackend, IClipFactory, IDisposable
 
         public void Stop()
         {
-            _playing = false;
+            _playing = _waiting = false;
             if (_hasAlias) Raylib.StopSound(_alias);
             if (_hasStream) Raylib.StopAudioStream(_stream);
             if (_hasMusic) Raylib.StopMusicStream(_music);
@@ -248,6 +299,11 @@ public sealed class RaylibAudio : IAudioBackend, IClipFactory, IDisposable
         public void Update()
         {
             if (!_playing) return;
+            if (_waiting)
+            {
+                if (Data is { } coming && coming.Arrived()) Play();
+                return;
+            }
             if (_hasAlias)
             {
                 if (Raylib.IsSoundPlaying(_alias)) return;
@@ -312,6 +368,8 @@ public sealed class SilentAudio : IAudioBackend, IClipFactory
     }
 
     public AudioClip FromSynth(string name, SynthSound sound) => new(name, sound.Length) { IsStream = sound.Stream };
+
+    public AudioClip FromSynthLater(string name, Task<SynthSound?> making) => new(name, 0f) { IsStream = true };
 
     public AudioClip? FromFile(string name, string file, bool stream) => new AudioClip(name, 1f) { IsStream = stream };
 

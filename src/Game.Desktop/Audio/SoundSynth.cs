@@ -37,14 +37,20 @@ public static class SoundSynth
     public const int DefaultRate = 44100;
 
     static readonly Dictionary<string, Func<SynthSound>> Exact = new(StringComparer.Ordinal);
+    static readonly List<string> Order = new();
     static readonly List<(string Prefix, Func<string, SynthSound?> Make)> Prefixes = new();
+    static readonly object DiscoverLock = new();
     static bool _discovered;
 
     public static void Register(string path, Func<SynthSound> make)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(make);
-        lock (Exact) Exact[path] = make;
+        lock (Exact)
+        {
+            if (!Exact.ContainsKey(path)) Order.Add(path);
+            Exact[path] = make;
+        }
     }
 
     /// <summary>The same with the plain form: a function that gives the samples and their rate.</summary>
@@ -58,6 +64,16 @@ public static class SoundSynth
             Prefixes.RemoveAll(p => p.Prefix == prefix);
             Prefixes.Add((prefix, make));
             Prefixes.Sort(static (a, b) => b.Prefix.Length.CompareTo(a.Prefix.Length));
+        }
+    }
+
+    /// <summary>Every path registered by name, in the order registered.</summary>
+    public static IReadOnlyList<string> Registered
+    {
+        get
+        {
+            Discover();
+            lock (Exact) return Order.ToArray();
         }
     }
 
@@ -85,14 +101,19 @@ public static class SoundSynth
         return null;
     }
 
+    // The worker that makes sounds ahead and the main thread may both ask first: one registers, the other waits.
     static void Discover()
     {
-        if (_discovered) return;
-        _discovered = true;
-        foreach (var type in typeof(SoundSynth).Assembly.GetTypes())
-            foreach (var m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
-                if (m.GetCustomAttribute<RegistersSoundsAttribute>() is not null && m.GetParameters().Length == 0)
-                    m.Invoke(null, null);
+        if (Volatile.Read(ref _discovered)) return;
+        lock (DiscoverLock)
+        {
+            if (_discovered) return;
+            foreach (var type in typeof(SoundSynth).Assembly.GetTypes())
+                foreach (var m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+                    if (m.GetCustomAttribute<RegistersSoundsAttribute>() is not null && m.GetParameters().Length == 0)
+                        m.Invoke(null, null);
+            Volatile.Write(ref _discovered, true);
+        }
     }
 
     [RegistersSounds]

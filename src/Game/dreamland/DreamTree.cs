@@ -12,9 +12,14 @@ public sealed record DreamTreeEntry(PrestigeNode Node, Vector2 Position, string[
 /// deepest place), west makes money, south-west brings Dream Pearls, south-east winds through the
 /// locations in the order they open. Prices start at 1 to 3 pearls and climb: a run without nodes
 /// yields about ten pearls, the pearl branch raises that to well over a hundred, and the whole
-/// tree costs about 1,650, so filling it takes many runs.
+/// tree costs about 1,700, so filling it takes many runs.
 /// <para>Each <see cref="PrestigeNode.DreamNumber"/> is what the game's formula for that node gives
-/// at each level, so the popup tells the truth; the table lengths match the formulas' tables.</para>
+/// at each level, so the popup tells the truth; the table lengths match the formulas' tables.
+/// Nodes whose effects combine share a tag, so the popup shows the sum the game applies: Hype Wave
+/// and Feeding Frenzy multiply the customers (1, 5, 6 or 10 in all), Faster Growth and Rapid Growth
+/// set the EXP per catch. Those two groups start at 0, so the first node's level-0 number carries
+/// the base (x1, 1 EXP) and the second adds only what it brings. Faster Growth stops at one level because Rapid Growth, which needs it,
+/// replaces whatever it gives; a second level would be bought for nothing.</para>
 /// </summary>
 public static class DreamTree
 {
@@ -71,13 +76,13 @@ public static class DreamTree
             new[] { 0, 2 }, new[] { 0, 10 }, 0, 120);
         Add(DreamNodes.CheapReset, 1, "", "Dream Land opens with half the money.", "&numb1% -> &numb2% of the money needed",
             new[] { 0, 6 }, new[] { 100, 50 }, -85, 215, SpareSavings);
-        Add(DreamNodes.StrongerStart, 1, "", "A species caught for the first time starts stronger.", "&numb1 -> &numb2 starting level of a new species",
+        Add(DreamNodes.StrongerStart, 1, "", "Species start stronger: new catches, and every fish a reset sends back to the start.", "&numb1 -> &numb2 starting level of a species",
             new[] { 0, 4 }, new[] { 1, 3 }, 85, 215, SpareSavings);
         Add(KeepSetup, 1, "", "Line, depth and customer upgrades stay after a reset.", "",
             new[] { 0, 12 }, new[] { 0, 1 }, -150, 320, DreamNodes.CheapReset);
         Add(LevelMemory, 1, "", "Fish you leave behind keep their level and EXP.", "",
             new[] { 0, 10 }, new[] { 0, 1 }, 150, 320, DreamNodes.StrongerStart);
-        Add(CastNet, 1, "", "Your whole collection stays in the shop after a reset.", "",
+        Add(CastNet, 1, "", "Your collection stays after a reset: a location's fish are back in the shop as soon as it is open again.", "",
             new[] { 0, 25 }, new[] { 0, 1 }, 215, 430, LevelMemory);
         Add(AnchoredStart, 2, "", "Every location wakes up with a few levels.", "&numb1 -> &numb2 lowest location level",
             new[] { 0, 8, 20 }, new[] { 0, 3, 6 }, -215, 430, KeepSetup);
@@ -93,8 +98,8 @@ public static class DreamTree
             new[] { 0, 2, 3, 5, 8, 12 }, new[] { 0, 1, 3, 5, 7, 9 }, 225, 110, DreamNodes.MoreCatch);
         Add(DreamNodes.CatchCapacity, 5, "MaxFishing", "Ten more line capacity per level.", "&numb1 -> &numb2 line capacity",
             new[] { 0, 6, 10, 15, 22, 30 }, new[] { 0, 10, 20, 30, 40, 50 }, 225, -50, DreamNodes.MoreCatch);
-        Add("Lift Speed", 2, "", "The line reels up faster.", "&numb1% -> &numb2% reel-up speed",
-            new[] { 0, 4, 10 }, new[] { 100, 133, 200 }, 260, 235, DreamNodes.OceanReach);
+        Add("Lift Speed", 2, "", "The line reels up faster, and the deeper it starts, the more it gains.", "&numb1% -> &numb2% reel-up speed from 20 m",
+            new[] { 0, 4, 10 }, new[] { 100, 121, 162 }, 260, 235, DreamNodes.OceanReach);
         Add(DreamNodes.DeepDive, 5, "MaxDepth", "Five more metres of depth per level.", "&numb1 m -> &numb2 m maximum depth",
             new[] { 0, 8, 12, 18, 26, 36 }, new[] { 0, 5, 10, 15, 20, 25 }, 345, 135, DreamNodes.OceanReach);
         Add("Bait Magnet", 5, "", "More fish swim in every metre.", "+&numb1 -> +&numb2 fish per metre",
@@ -105,24 +110,24 @@ public static class DreamTree
             new[] { 0, 80 }, new[] { 0, 1 }, 520, 110, DreamNodes.DeepDive, "Aqua Life");
 
         // ---- west: money ----
-        Add(DreamNodes.HypeWave, 1, "", "Five times as many customers per minute.", "x&numb1 -> x&numb2 customers",
+        Add(DreamNodes.HypeWave, 1, "CustomerMultiplier", "Five times as many customers per minute; ten times with Feeding Frenzy.", "x&numb1 -> x&numb2 customers",
             new[] { 0, 2 }, new[] { 1, 5 }, -120, 30);
         Add(DreamNodes.FreeTaiyaki, 5, "CustomerPerMinute", "Free snacks bring ten more customers a minute per level.", "+&numb1 -> +&numb2 customers per minute",
             new[] { 0, 3, 5, 8, 12, 16 }, new[] { 0, 10, 20, 30, 40, 50 }, -225, 120, DreamNodes.HypeWave);
         Add(DreamNodes.ManekiNeko, 3, "", "The lucky cat raises every fish's price.", "x&numb1 -> x&numb2 fish prices",
             new[] { 0, 4, 9, 16 }, new[] { 1, 2, 5, 8 }, -225, -45, DreamNodes.HypeWave);
-        Add(DreamNodes.FeedingFrenzy, 1, "", "Six times as many customers; ten times together with Hype Wave.", "x&numb1 -> x&numb2 customers",
-            new[] { 0, 10 }, new[] { 1, 6 }, -320, 200, DreamNodes.FreeTaiyaki);
+        Add(DreamNodes.FeedingFrenzy, 1, "CustomerMultiplier", "Ten times as many customers together with Hype Wave.", "x&numb1 -> x&numb2 customers",
+            new[] { 0, 10 }, new[] { 0, 5 }, -320, 200, DreamNodes.FreeTaiyaki);
         Add(DreamNodes.GoldenHours, 5, "CustomerPerMinute", "The shop's best hours: ten more customers a minute per level.", "+&numb1 -> +&numb2 customers per minute",
             new[] { 0, 8, 12, 18, 24, 32 }, new[] { 0, 10, 20, 30, 40, 50 }, -430, 250, DreamNodes.FeedingFrenzy);
         Add("Basic Boost", 1, "", "Opens the Super Snack upgrade: Dream Pearls for fish levels.", "",
             new[] { 0, 6 }, new[] { 0, 1 }, -345, 75, DreamNodes.ManekiNeko);
         Add(DreamNodes.OmegaSnack, 5, "", "Each Super Snack gives more levels.", "x&numb1 -> x&numb2 Super Snack levels",
             new[] { 0, 8, 12, 18, 26, 36 }, new[] { 1, 2, 3, 4, 5, 6 }, -460, 125, "Basic Boost");
-        Add(DreamNodes.FasterGrowth, 2, "", "Fish gain more EXP from every catch.", "&numb1 -> &numb2 EXP per catch",
-            new[] { 0, 3, 8 }, new[] { 1, 2, 3 }, -330, -115, DreamNodes.ManekiNeko);
-        Add(DreamNodes.RapidGrowth, 1, "", "Every catch gives a fish 10 EXP.", "&numb1 -> &numb2 EXP per catch",
-            new[] { 0, 18 }, new[] { 3, 10 }, -440, -75, DreamNodes.FasterGrowth);
+        Add(DreamNodes.FasterGrowth, 1, "FishEXP", "Fish gain double EXP from every catch.", "&numb1 -> &numb2 EXP per catch",
+            new[] { 0, 3 }, new[] { 1, 2 }, -330, -115, DreamNodes.ManekiNeko);
+        Add(DreamNodes.RapidGrowth, 1, "FishEXP", "Every catch gives a fish 10 EXP.", "&numb1 -> &numb2 EXP per catch",
+            new[] { 0, 18 }, new[] { 0, 8 }, -440, -75, DreamNodes.FasterGrowth);
         Add("XP Surge", 1, "", "Locations gain double EXP from every trip.", "x&numb1 -> x&numb2 location EXP",
             new[] { 0, 12 }, new[] { 1, 2 }, -385, -220, DreamNodes.FasterGrowth);
         Add(DreamNodes.BigMilestones, 1, "", "From level 100 a fish's price is multiplied by its hundreds.", "",
@@ -143,10 +148,10 @@ public static class DreamTree
             new[] { 0, 12, 18, 26, 36, 48 }, new[] { 0, 1, 2, 3, 4, 5 }, -360, -365, DreamNodes.MoonPool);
         Add(DreamNodes.WishingWaters, 3, "DreamPearlCount", "Four more Dream Pearls can come up on each trip.", "&numb1 -> &numb2 pearls per trip at most",
             new[] { 0, 10, 20, 35 }, new[] { 0, 4, 8, 12 }, -110, -335, DreamNodes.ShinyTwin);
-        Add("Double Bubble", 3, "", "Each Dream Pearl you pick up counts more.", "&numb1 -> &numb2 pearls per pickup",
+        Add("Double Bubble", 3, "", "Each Dream Pearl you pick up counts for more, up to what its location has left.", "&numb1 -> &numb2 pearls per pickup",
             new[] { 0, 15, 30, 50 }, new[] { 1, 2, 3, 4 }, -195, -430, DreamNodes.WishingWaters);
-        Add("Shimmer Sense", 5, "", "Shiny fish turn up more often.", "-&numb1 -> -&numb2 on the shiny roll",
-            new[] { 0, 4, 6, 9, 13, 18 }, new[] { 0, 20, 40, 60, 80, 100 }, 40, -330, DreamNodes.ShinyTwin);
+        Add("Shimmer Sense", 10, "", "Shiny fish turn up more often at locations below level 90; from there the odds are already their best.", "-&numb1 -> -&numb2 on the shiny roll",
+            new[] { 0, 3, 4, 5, 6, 8, 10, 12, 15, 18, 22 }, new[] { 0, 20, 40, 60, 80, 100, 120, 140, 160, 180, 200 }, 40, -330, DreamNodes.ShinyTwin);
 
         // ---- south-east: the locations, in the order they open ----
         Add(DreamNodes.TreasureFlow, 1, "", "Doubles the money bonus of every location.", "x&numb1 -> x&numb2 money bonus everywhere",

@@ -38,6 +38,9 @@ public sealed class EnginePrestige : ClickableGenericButton, IDreamLandView
 
     readonly List<GenericButtonBehaviour> _navigation = new();
     Action? _exitPrestige;
+    // The pearls and the sum of node levels the texts were last written for: pearls also come from
+    // outside a purchase (the cheat code), and the screen must show them at once.
+    int _shownPearls = int.MinValue, _shownLevels = int.MinValue;
 
     public static string ExitQuestion =>
         "You will not be able to spend your\n" + Tuning.stringDreamPearl + " outside " + Tuning.stringDreamLand +
@@ -84,19 +87,43 @@ public sealed class EnginePrestige : ClickableGenericButton, IDreamLandView
         Seams.UnlockAchievement(AchievementManager.ACH_Deep_Sleep);
     }
 
+    /// <summary>While Dream Land is shown, a balance or a node level changed by anything but a purchase is shown on the same frame.</summary>
+    protected override void Update()
+    {
+        if (PopupTransition.SharedPopupTransition is { } curtain && Exists(curtain) && curtain.sceneName != "Prestige") return;
+        var db = PlayerDatabase.SharedPlayerDatabase;
+        if (db is null) return;
+        if (db.GetDreamPearl() == _shownPearls && LevelSum() == _shownLevels) return;
+        RefreshUI();
+    }
+
+    int LevelSum()
+    {
+        int sum = 0;
+        for (int i = 0; i < ArrayPrefabPrestigeChoice.Count; i++)
+            if (ArrayPrefabPrestigeChoice[i].ThisPrestigeNode is { } node) sum += PrefabPrestigeChoice.GetPrestigeNodeLevel(node);
+        return sum;
+    }
+
     public void RefreshUI()
     {
         var db = PlayerDatabase.SharedPlayerDatabase;
-        if (TextPearlNumber is not null) TextPearlNumber.text = Misc.MoneyFormat(db?.GetDreamPearl() ?? 0);
+        _shownPearls = db?.GetDreamPearl() ?? 0;
+        if (TextPearlNumber is not null) TextPearlNumber.text = Misc.MoneyFormat(_shownPearls);
         CurrentTotalLevel = 0;
         TotalMaxLevel = 0;
+        int levels = 0;
         for (int i = 0; i < ArrayPrefabPrestigeChoice.Count; i++)
         {
             var choice = ArrayPrefabPrestigeChoice[i];
             choice.RefreshUI();
             TotalMaxLevel++;
-            if (choice.ThisPrestigeNode is { } node && PrefabPrestigeChoice.GetPrestigeNodeLevel(node) >= node.MaxLevel) CurrentTotalLevel++;
+            if (choice.ThisPrestigeNode is not { } node) continue;
+            int level = PrefabPrestigeChoice.GetPrestigeNodeLevel(node);
+            levels += level;
+            if (level >= node.MaxLevel) CurrentTotalLevel++;
         }
+        _shownLevels = levels;
         int percentage = Percentage(CurrentTotalLevel, TotalMaxLevel);
         if (TextPercentage is not null) TextPercentage.text = percentage + "%";
         if (percentage >= 100) Seams.UnlockAchievement(AchievementManager.ACH_Dreamland_Done);
@@ -209,12 +236,14 @@ public sealed class EnginePrestige : ClickableGenericButton, IDreamLandView
 
         bool castNet = Level(db, DreamTree.CastNet) != 0;
         bool levelMemory = Level(db, DreamTree.LevelMemory) > 0;
+        // A species sent back to the start starts where a new catch would.
+        int startLevel = Level(db, DreamNodes.StrongerStart) > 0 ? 3 : 1;
         foreach (var fish in db.ArrayFish)
         {
             if (castNet) continue;
             fish.IsDisabled = true;
             if (levelMemory) continue;
-            fish.Level = 1;
+            fish.Level = startLevel;
             fish.EXP = 0;
         }
 
@@ -244,7 +273,9 @@ public sealed class EnginePrestige : ClickableGenericButton, IDreamLandView
 
         db.CalculateMoneyPerCustomer();
         db.CalculateCustomerPerMinute();
+        // The reset is written at once: a start straight after must find the new run, not the old one.
         Seams.SaveGame();
+        Seams.SaveNow();
     }
 
     /// <summary>A reset node's level, kept inside its tables.</summary>

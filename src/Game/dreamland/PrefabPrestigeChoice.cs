@@ -69,7 +69,10 @@ public sealed class PrefabPrestigeChoice : GenericButtonBehaviour
     {
         if (ThisPrestigeNode is null || PlayerDatabase.SharedPlayerDatabase is not { } db) return;
         db.AddSaveObject(DreamNodes.LevelKey(ThisPrestigeNode.Name), 1);
+        // Pearls spent are written at once, not after the save delay: a game closed or killed
+        // straight after the click must not give them back or lose the level.
         Seams.SaveGame();
+        Seams.SaveNow();
     }
 
     public void RefreshUI()

@@ -153,11 +153,15 @@ public sealed class HolderFishGame : Behaviour
         }
     }
 
-    /// <summary>How many pearl tries a cast gets: what the location can still yield, shared out by "Double Bubble", capped per trip.</summary>
+    /// <summary>
+    /// How many pearl tries a cast gets: what the location can still yield, shared out by "Double
+    /// Bubble" and rounded up (a last pearl that counts for less is still there to find), capped per trip.
+    /// </summary>
     public static int DreamPearlTries(int remaining, int doubleBubble, int perGameCap)
     {
+        if (remaining <= 0) return 0;
         int n = remaining;
-        if (doubleBubble > 0) n /= doubleBubble + 1;
+        if (doubleBubble > 0) n = (n + doubleBubble) / (doubleBubble + 1);
         return Math.Min(n, perGameCap);
     }
 

@@ -116,11 +116,22 @@ public sealed class PopupGetFish : PopupParent, ITripResults
         }
         var row = ArrayPrefabGetDreamPearl[0];
         if (!row.gameObject.activeSelf) row.Ctr();
-        row.AddPearl(PearlsPerPickup(PlayerDatabase.SharedPlayerDatabase?.GetLevelDream(DoubleBubble) ?? 0));
+        row.AddPearl(PearlsPerPickup(PlayerDatabase.SharedPlayerDatabase?.GetLevelDream(DoubleBubble) ?? 0, Views.Fishing.ThisLocation));
     }
 
     /// <summary>The pearls one pickup counts for at a "Double Bubble" level: one, and one more per level.</summary>
     public static int PearlsPerPickup(int doubleBubble) => doubleBubble <= 0 ? 1 : doubleBubble + 1;
+
+    /// <summary>
+    /// A pickup at a location: it counts for no more than the location still holds, so the last
+    /// pearl of a place is worth what is left there (never less than one).
+    /// </summary>
+    public static int PearlsPerPickup(int doubleBubble, _Location? location)
+    {
+        int p = PearlsPerPickup(doubleBubble);
+        if (location is null) return p;
+        return Math.Clamp(location.GetMaxDreamPearl() - location.DreamPearlCollected, 1, p);
+    }
 
     protected override void Update()
     {

@@ -328,9 +328,10 @@ public sealed class PrefabFishGame : Behaviour
         if (IsDreamPearl)
         {
             IsDreamPearl = false;
-            int p = PopupGetFish.PearlsPerPickup(db.GetLevelDream(PopupGetFish.DoubleBubble));
+            var trip = EngineFishingGame.SharedEngineFishingGame?.ThisLocation;
+            int p = PopupGetFish.PearlsPerPickup(db.GetLevelDream(PopupGetFish.DoubleBubble), trip);
             db.AddDreamPearl(p);
-            EngineFishingGame.SharedEngineFishingGame?.ThisLocation?.AddDreamPearlCollected(p);
+            trip?.AddDreamPearlCollected(p);
             return;
         }
         int gain = Tuning.NormalFishEXPGet();

@@ -41,7 +41,9 @@ public sealed class PrefabCustomer : Behaviour
 /// <summary>
 /// Makes the crowd's entities from the scene: the street at this object's place, the customer
 /// template on it (marked as a template, so it is neither listed nor drawn) and the
-/// <see cref="CustomerSpawner"/> singleton pointing at it. Copies stand on the same street.
+/// <see cref="CustomerSpawner"/> singleton pointing at it. Copies stand on the same street, and the
+/// street keeps to this object's place and scale: the shop is refitted at every window resize, and
+/// the crowd must stay on its floor and walk its whole width.
 /// </summary>
 public sealed class CustomerSpawnerAuthoring : Behaviour
 {
@@ -56,6 +58,21 @@ public sealed class CustomerSpawnerAuthoring : Behaviour
 
     /// <summary>Runs once; a template added after creation is converted on the first frame.</summary>
     protected override void Start() => Convert();
+
+    /// <summary>After every Update, so a fit made this frame (the shop's, at a resize) is followed before drawing.</summary>
+    protected override void LateUpdate() => FollowStreet();
+
+    /// <summary>Puts the street entity where this object stands now; nothing when it already stands there.</summary>
+    public void FollowStreet()
+    {
+        if (World is null || Street.IsNull || !World.Has<LocalTransform>(Street)) return;
+        // Entities scale evenly: the street takes the across scale, so the walk spans the shop's width.
+        var now = new LocalTransform { Position = transform.position, Scale = transform.lossyScale.X };
+        ref var street = ref World.Ref<LocalTransform>(Street);
+        if (street.Position == now.Position && street.Scale == now.Scale) return;
+        street.Position = now.Position;
+        street.Scale = now.Scale;
+    }
 
     /// <summary>The scene that made the crowd is gone (a rebuild): its template, spawner and figures go with it.</summary>
     protected override void OnDestroy()
@@ -73,7 +90,8 @@ public sealed class CustomerSpawnerAuthoring : Behaviour
         var world = World ??= EntityWorld.Default;
         // The street: this object's place. Figures stand on it, so their own places are street coordinates.
         Street = world.CreateEntity();
-        world.Set(Street, new LocalTransform { Position = transform.position, Scale = transform.lossyScale.X });
+        world.Set(Street, LocalTransform.Identity);
+        FollowStreet();
         var map = new Dictionary<GameObject, Entity>();
         var template = EntityConversion.Convert(world, CustomerPrefab, map);
         world.Set(template, LocalTransform.Identity);

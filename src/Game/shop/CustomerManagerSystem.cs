@@ -8,7 +8,8 @@ namespace Game.Shop;
 /// <summary>
 /// Keeps as many customer figures on the street as customers per minute: removes the surplus,
 /// adds the shortfall in one batch of at most 1000, and adds none while 1000 or more are counted.
-/// The counter lives on the shop view; the crowd only runs while the shop exists.
+/// The counter and the first-batch flag live on the shop view, so a new shop view starts a full
+/// street of its own; the crowd only runs while the shop exists.
 /// </summary>
 public sealed class CustomerManagerSystem : EntitySystem
 {
@@ -17,9 +18,6 @@ public sealed class CustomerManagerSystem : EntitySystem
     public const float SpawnMinX = -2.5f, SpawnMaxX = 7.136f, SpawnMinY = -1.009f, SpawnMaxY = 0.186f;
 
     bool initialized;
-    IShopView? _shop;
-    /// <summary>The next batch is the first one since this shop view was made: it fills the whole street.</summary>
-    public bool FirstTimer;
     readonly List<Entity> _listed = new();
 
     public bool Initialized => initialized;
@@ -34,12 +32,6 @@ public sealed class CustomerManagerSystem : EntitySystem
     {
         var shop = Views.Shop;
         if (shop.ViewObject is null) return;
-        // A new shop view starts with its counter at 0 and fills the street at once.
-        if (!ReferenceEquals(shop, _shop))
-        {
-            _shop = shop;
-            FirstTimer = true;
-        }
         var db = PlayerDatabase.SharedPlayerDatabase;
         if (db is null) return;
 
@@ -70,8 +62,10 @@ public sealed class CustomerManagerSystem : EntitySystem
     {
         var template = World.GetSingleton<CustomerSpawner>().Prefab;
         if (n > MaxBatch) n = MaxBatch;
-        bool first = FirstTimer;
-        FirstTimer = false;
+        // The first batch in a shop fills the whole street at once; later ones enter at the left edge.
+        var shop = Views.Shop;
+        bool first = shop.FirstTimer;
+        shop.FirstTimer = false;
         for (int i = 0; i < n; i++)
         {
             var figure = World.Instantiate(template);

@@ -25,8 +25,8 @@ public sealed partial class EngineAquarium : Behaviour, IShopView
     public UIText? TextDreamPearlNumber;
     /// <summary>Customers walking in the shop now; the crowd keeps it.</summary>
     public int CustomerOnScreen { get; set; }
-    /// <summary>True until the crowd spawns its first batch.</summary>
-    public bool FirstTimer = true;
+    /// <summary>True until the crowd spawns its first batch; the crowd clears it.</summary>
+    public bool FirstTimer { get; set; } = true;
     public GameObject? ButtonDream;
     public GameObject? HolderJoystickInfo;
     public GameObject? HolderKeyboardInfo;

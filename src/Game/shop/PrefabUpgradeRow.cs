@@ -261,7 +261,7 @@ public class PrefabUpgrade : ClickableGenericButton
     /// <summary>The Dream Land row asks first; the threshold money is only held, never spent.</summary>
     void AskDreamLand()
     {
-        PopupConfirmation.SharedPopupConfirmation?.ShowPopup(DreamLandQuestion + Tuning.stringDreamLand + "?", PrestigeActivated, new Vector2(270f, 180f));
+        PopupConfirmation.SharedPopupConfirmation?.ShowPopup(DreamLandQuestion + Tuning.stringDreamLand + "?", PrestigeActivated, new Vector2(270f, 180f), yesErasesProgress: true);
         SoundManager.PlaySFXClick();
     }
 

@@ -156,6 +156,8 @@ public interface IShopView
     GameObject? ViewObject { get; }
     /// <summary>Customers on the street now; the crowd follows it to customers per minute.</summary>
     int CustomerOnScreen { get; set; }
+    /// <summary>True until the crowd spawns its first batch in this shop, which fills the whole street; the crowd clears it.</summary>
+    bool FirstTimer { get; set; }
     void ReloadScene();
     /// <summary>The display refresh after 0.2 s and the reload after 0.5 s.</summary>
     void Restart();
@@ -394,6 +396,7 @@ public static class Views
         public void DisableThis() { }
 
         public int CustomerOnScreen { get => 0; set { } }
+        public bool FirstTimer { get => false; set { } }
         public void ReloadScene() { }
         public void Restart() { }
         public void RefreshUI() { }

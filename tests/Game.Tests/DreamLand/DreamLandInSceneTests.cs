@@ -105,6 +105,26 @@ public class DreamLandInSceneTests
         }
     }
 
+    public class Outside_a_purchase : InDreamLand
+    {
+        [Fact]
+        public void The_pearl_cheat_code_typed_in_Dream_Land_shows_the_new_balance_at_once()
+        {
+            Pearls(10);
+            Enter();
+            Assert.Equal("10", Screen.TextPearlNumber!.text);
+            var code = new[] { Key.LeftArrow, Key.LeftArrow, Key.RightArrow, Key.UpArrow, Key.DownArrow, Key.DownArrow, Key.RightArrow, Key.LeftArrow };
+            foreach (var key in code)
+            {
+                Press(key);
+                Host.RunSeconds(0.25f); // past the code's cooldown between steps
+            }
+            Assert.Equal(13, Db.GetDreamPearl());
+            Assert.Equal("13", Screen.TextPearlNumber.text);
+            Assert.Empty(Errors);
+        }
+    }
+
     public class Buying : InDreamLand
     {
         [Fact]
@@ -181,6 +201,43 @@ public class DreamLandInSceneTests
             Choice("Trieste").FuncClick();
             Assert.Equal(1, LevelOf("Trieste"));
             Assert.Contains(AchievementManager.ACH_Final_Destination, Achievements);
+        }
+    }
+
+    /// <summary>
+    /// A purchase and the reset are on disk at once, with no frame for the save delay and no quit
+    /// to flush them: what the next start reads when the game is killed straight after.
+    /// </summary>
+    public class Saving : InDreamLand
+    {
+        static PlayerDatabase OnDisk()
+        {
+            var name = Tuning.SaveFileName + BossManager.sharedBossManager!.activeSlot;
+            return SaveLoad.LoadGame(name) ?? throw new InvalidOperationException("no save file");
+        }
+
+        void AfterTheSaveDelay() => Host.RunSeconds(BossManager.SaveDelay + 0.1f);
+
+        [Fact]
+        public void A_node_purchase_and_the_reset_reach_the_save_file_at_once()
+        {
+            Db.PlayerMoney = 1000;
+            Pearls(2);
+            Enter();
+            AfterTheSaveDelay();
+            Choice("Spare Savings").FuncClick();
+            Assert.Equal(1, LevelOf("Spare Savings"));
+            var saved = OnDisk();
+            Assert.Equal(1, saved.GetLevelDream("Spare Savings"));
+            Assert.Equal(0, saved.GetDreamPearl());
+
+            Screen.ButtonClick("ButtonExit");
+            PopupConfirmation.SharedPopupConfirmation!.ButtonClick("ButtonYes");
+            Assert.Equal(1, Db.GetPrestigeCount());
+            saved = OnDisk();
+            Assert.Equal(1, saved.GetPrestigeCount());
+            Assert.Equal(105, (int)Math.Round(saved.PlayerMoney._Value * Math.Pow(10, saved.PlayerMoney._ZeroCount)));
+            Assert.All(saved.ArrayLocation, l => Assert.Equal(l.Name == "The Bay", l.IsUnlocked));
         }
     }
 

@@ -88,6 +88,37 @@ public class DreamLandScreenTests
         }
     }
 
+    public class Outside_a_purchase : DreamLandFixture
+    {
+        public Outside_a_purchase() : base(Enumerable.Range(1, 4).Select(i => Entry("N" + i, 2)).ToList()) { }
+
+        [Theory]
+        // pearls added, node levels set from outside, the balance and percentage shown a frame later
+        [InlineData(3, 0, "3", "0%")]
+        [InlineData(1500, 0, "1,500", "0%")]
+        [InlineData(0, 2, "0", "50%")]
+        [InlineData(7, 4, "7", "100%")]
+        public void The_balance_and_percentage_follow_changes_made_without_a_purchase(int pearls, int nodesAtMax, string balance, string percentage)
+        {
+            Screen.RefreshUI();
+            Assert.Equal("0", Screen.TextPearlNumber!.text);
+            if (pearls > 0) Db.AddDreamPearl(pearls);
+            for (int i = 1; i <= nodesAtMax; i++) Level("N" + i, 2);
+            Host.Step();
+            Assert.Equal(balance, Screen.TextPearlNumber.text);
+            Assert.Equal(percentage, Screen.TextPercentage!.text);
+        }
+
+        [Fact]
+        public void With_nothing_changed_the_texts_are_not_rewritten()
+        {
+            Screen.RefreshUI();
+            Screen.TextPearlNumber!.text = "untouched";
+            Host.Run(5);
+            Assert.Equal("untouched", Screen.TextPearlNumber.text);
+        }
+    }
+
     public class Popup_numbers : DreamLandFixture
     {
         public Popup_numbers() : base(new List<DreamTreeEntry>

@@ -28,7 +28,8 @@ public class DreamTreeTests
         public void Holds_exactly_the_catalogue_names_once_each()
         {
             var names = _tree.Select(e => e.Node.Name).ToList();
-            Assert.Equal(48, Catalogue.Length);
+            Assert.Equal(48, names.Count);
+            Assert.Equal(names.Count, names.Distinct(StringComparer.Ordinal).Count());
             Assert.Equal(Catalogue.OrderBy(n => n, StringComparer.Ordinal), names.OrderBy(n => n, StringComparer.Ordinal));
         }
 
@@ -58,7 +59,8 @@ public class DreamTreeTests
 
         [Theory]
         [InlineData("Anchored Start", 2)]
-        [InlineData("Faster Growth", 2)]
+        // One level: Rapid Growth, which needs it, replaces whatever a second would give.
+        [InlineData("Faster Growth", 1)]
         [InlineData("Rapid Growth", 1)]
         [InlineData("More Catch", 3)]
         [InlineData("Ocean Reach", 5)]

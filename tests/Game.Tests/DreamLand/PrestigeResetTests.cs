@@ -77,31 +77,39 @@ public class PrestigeResetTests : StateTest
         }
     }
 
-    [Fact]
-    public void Anchored_Start_raises_only_low_kept_levels()
+    [Theory]
+    // Anchored Start, a kept level -> the level after the reset
+    [InlineData(1, 2, 3)]
+    [InlineData(1, 3, 3)]
+    [InlineData(1, 4, 4)]
+    [InlineData(2, 5, 6)]
+    [InlineData(2, 6, 6)]
+    [InlineData(2, 7, 7)]
+    public void Anchored_Start_raises_only_low_kept_levels(int anchored, int kept, int after)
     {
         MidRun();
-        Db.ArrayLocation[1].Level = 4;
-        Db.ArrayLocation[2].Level = 2;
+        Db.ArrayLocation[1].Level = kept;
         Node("Harbor Hold", 1);
-        Node("Anchored Start", 1);
+        Node("Anchored Start", anchored);
         EnginePrestige.ApplyPrestigeReset(Db);
-        Assert.Equal(4, Db.ArrayLocation[1].Level);
-        Assert.Equal(3, Db.ArrayLocation[2].Level);
+        Assert.Equal(after, Db.ArrayLocation[1].Level);
         Assert.Equal(9, Db.ArrayLocation[0].Level);
     }
 
     [Theory]
-    // cast net, level memory -> disabled, levels kept
-    [InlineData(0, 0, true, false)]
-    [InlineData(0, 1, true, true)]
-    [InlineData(1, 0, false, true)]
-    [InlineData(1, 1, false, true)]
-    public void Fish(int castNet, int levelMemory, bool disabled, bool keepsLevels)
+    // cast net, level memory, stronger start -> disabled, levels kept, the level a species starts again at
+    [InlineData(0, 0, 0, true, false, 1)]
+    [InlineData(0, 1, 0, true, true, 1)]
+    [InlineData(1, 0, 0, false, true, 1)]
+    [InlineData(1, 1, 0, false, true, 1)]
+    [InlineData(0, 0, 1, true, false, 3)]
+    [InlineData(0, 1, 1, true, true, 3)]
+    public void Fish(int castNet, int levelMemory, int strongerStart, bool disabled, bool keepsLevels, int startLevel)
     {
         MidRun();
         Node("Cast Net", castNet);
         Node("Level Memory", levelMemory);
+        Node("Stronger Start", strongerStart);
         var before = Db.ArrayFish.Select(f => (f.Name, f.Level, f.EXP, f.IsShiny)).ToList();
         EnginePrestige.ApplyPrestigeReset(Db);
         Assert.Equal(before.Count, Db.ArrayFish.Count);
@@ -110,7 +118,7 @@ public class PrestigeResetTests : StateTest
             var f = Db.ArrayFish[i];
             Assert.Equal(before[i].Name, f.Name);
             Assert.Equal(disabled, f.IsDisabled);
-            Assert.Equal(keepsLevels ? before[i].Level : 1, f.Level);
+            Assert.Equal(keepsLevels ? before[i].Level : startLevel, f.Level);
             Assert.Equal(keepsLevels ? before[i].EXP : 0, f.EXP);
             Assert.Equal(before[i].IsShiny, f.IsShiny);
         }

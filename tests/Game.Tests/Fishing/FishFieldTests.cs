@@ -177,13 +177,19 @@ public class FishFieldTests
     {
         [Theory]
         [InlineData(3, 0, 1, 1)]
-        [InlineData(3, 1, 13, 1)]
+        [InlineData(3, 1, 13, 2)]
         [InlineData(3, 2, 13, 1)]
         [InlineData(11, 0, 13, 11)]
         [InlineData(11, 0, 2, 2)]
         [InlineData(0, 0, 5, 0)]
-        [InlineData(7, 2, 5, 2)]
-        public void Tries_by_what_the_location_still_yields_shared_by_double_bubble_and_capped(int remaining, int bubble, int cap, int tries) =>
+        [InlineData(7, 2, 5, 3)]
+        // A last pearl worth less than a full pickup is still there to find.
+        [InlineData(1, 1, 5, 1)]
+        [InlineData(1, 3, 5, 1)]
+        [InlineData(4, 3, 5, 1)]
+        [InlineData(5, 3, 5, 2)]
+        [InlineData(-2, 1, 5, 0)]
+        public void Tries_by_what_the_location_still_yields_shared_by_double_bubble_rounded_up_and_capped(int remaining, int bubble, int cap, int tries) =>
             Assert.Equal(tries, HolderFishGame.DreamPearlTries(remaining, bubble, cap));
 
         [Theory]
@@ -203,7 +209,7 @@ public class FishFieldTests
         [InlineData(10, 100f, 5, 3, 0, 0, 11, 4, 9)]
         [InlineData(20, 100f, 5, 3, 0, 0, 11, 13, 19)]
         [InlineData(10, 100f, 0, 0, 0, 0, 1, 4, 9)]
-        [InlineData(10, 100f, 1, 3, 1, 0, 1, 4, 9)]
+        [InlineData(10, 100f, 1, 3, 1, 0, 2, 4, 9)]
         [InlineData(10, 100f, 5, 3, 0, 11, 0, 0, 0)]
         [InlineData(10, 30f, 5, 3, 0, 0, 0, 0, 0)]
         public void A_cast_places_pearls_in_its_band(int maxDepth, float percent, int moonPool, int wishing, int bubble, int collected, int pearls, int low, int high)

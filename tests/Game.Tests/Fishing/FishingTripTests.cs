@@ -77,6 +77,21 @@ public class FishingTripTests
             Assert.Empty(Errors);
         }
 
+        [Theory]
+        // money over the trip's price -> the button takes clicks
+        [InlineData(0, true)]
+        [InlineData(-1, false)]
+        [InlineData(100, true)]
+        public void The_fish_again_button_takes_clicks_from_exactly_the_trips_price(double over, bool enabled)
+        {
+            StartTrip("Shallow Reef");
+            var price = Location("Shallow Reef").PlayPrice;
+            Assert.True(price > (double_qolvi)1);
+            Db.PlayerMoney = price + (double_qolvi)over;
+            Game.ShowButtonFishAgain();
+            Assert.Equal(enabled, Game.ButtonFishAgain!.GetComponent<GenericButtonBehaviour>()!.buttonActive);
+        }
+
         [Fact]
         public void The_fish_again_click_reaches_the_trip_payment_popup()
         {

@@ -108,21 +108,28 @@ public class ResultsCatchTests : ResultsTest
     }
 
     [Theory]
-    [InlineData(0, 1)]
-    [InlineData(1, 2)]
-    [InlineData(2, 3)]
-    public void Each_pearl_counts_once_more_per_Double_Bubble_level_in_the_balance_and_at_the_location(int level, int each)
+    // Double Bubble, Moon Pool (Shallow Reef holds 1 + 2 per level) -> the two pickups
+    [InlineData(0, 5, 1, 1)]
+    [InlineData(1, 5, 2, 2)]
+    [InlineData(2, 5, 3, 3)]
+    // The last pearl of the place counts for what is left there, never more.
+    [InlineData(1, 1, 2, 1)]
+    [InlineData(3, 1, 3, 1)]
+    public void Each_pearl_counts_once_more_per_Double_Bubble_level_in_the_balance_and_at_the_location(int level, int moonPool, int first, int second)
     {
         Node("Double Bubble", level);
+        Node("Moon Pool", moonPool);
         GetFish.AddDreamPearl();
+        Assert.Equal(first, Db.GetDreamPearl());
         GetFish.AddDreamPearl();
 
-        Assert.Equal(2 * each, Db.GetDreamPearl());
-        Assert.Equal(2 * each, Trip.DreamPearlCollected);
+        int both = first + second;
+        Assert.Equal(both, Db.GetDreamPearl());
+        Assert.Equal(both, Trip.DreamPearlCollected);
         var row = GetFish.ArrayPrefabGetDreamPearl[0];
         Assert.True(row.gameObject.activeSelf);
-        Assert.Equal("0 -> " + 2 * each, row.TextNumberOwn!.text);
-        Assert.Equal(2 * each + "/" + Trip.GetMaxDreamPearl(), row.TextNumberFound!.text);
+        Assert.Equal("0 -> " + both, row.TextNumberOwn!.text);
+        Assert.Equal(both + "/" + Trip.GetMaxDreamPearl(), row.TextNumberFound!.text);
         Assert.True(Db.IsPrestigeUnlocked());
     }
 

@@ -92,6 +92,8 @@ public class LocationTests
         [Theory]
         [InlineData(1000, true, 0)]
         [InlineData(1500, true, 500)]
+        // Money for two unlocks still pays one, for the two clicks.
+        [InlineData(2000, true, 1000)]
         [InlineData(999, false, 999)]
         public void Pays_the_price_once_and_opens_the_location_only_when_the_money_covers_it(double money, bool opens, double left)
         {

@@ -12,6 +12,7 @@ public sealed class CountingShop : IShopView
     public CountingShop(GameObject view) { ViewObject = view; }
     public GameObject? ViewObject { get; }
     public int CustomerOnScreen { get; set; }
+    public bool FirstTimer { get; set; } = true;
     public void ReloadScene() { }
     public void Restart() { }
     public void RefreshUI() { }

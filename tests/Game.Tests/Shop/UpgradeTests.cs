@@ -115,19 +115,37 @@ public class UpgradeTests
         }
 
         [Theory]
-        [InlineData(0, 0, 0)]
-        [InlineData(1, 1, 0)]
-        [InlineData(5, 1, 4)]
-        public void Super_Snack_spends_pearls_only_when_they_cover_the_price(int pearls, int level, int left)
+        // levels held, pearls -> level, pearls left
+        [InlineData(0, 0, 0, 0)]
+        [InlineData(0, 1, 1, 0)]
+        [InlineData(0, 5, 1, 4)]
+        // Beyond the first purchase the price is the level held + 1.
+        [InlineData(2, 2, 2, 2)]
+        [InlineData(2, 3, 3, 0)]
+        [InlineData(2, 10, 3, 7)]
+        public void Super_Snack_spends_pearls_only_when_they_cover_the_price(int held, int pearls, int level, int left)
         {
             Db.SetSaveObject("Basic Boost_Level", 1, ObjectSaved.enumCategory.PlayerProgress);
+            Db.SetSaveObject("Level_SuperSnack", held, ObjectSaved.enumCategory.PlayerProgress);
             Db.SetSaveObject("DreamPearl", pearls, ObjectSaved.enumCategory.PlayerProgress);
+            Db.GetFishByFish(Location("The Bay").ArrayFish[0]);
+            Db.CalculateMoneyPerCustomer();
+            var income = Db.PlayerMoneyPerCust;
             Upgrades.ButtonClick("ButtonUpgrade");
             var row = Row(EnumUpgrade.SuperSnack);
-            Assert.Equal(pearls >= 1, row.ButtonUpgrade_SuperSnack!.buttonActive);
+            Assert.Equal((held + 1).ToString(), row.TextPrice_SuperSnack!.text);
+            Assert.Equal("+" + held + " -> +" + (held + 1) + "  fish level", row.TextProgress!.text);
+            Assert.Equal(pearls >= held + 1, row.ButtonUpgrade_SuperSnack!.buttonActive);
             row.ButtonClick("ButtonUpgrade_SuperSnack");
             Assert.Equal(level, Db.GetIntSaveObject("Level_SuperSnack"));
             Assert.Equal(left, Db.GetDreamPearl());
+            Assert.Equal((level + 1).ToString(), row.TextPrice_SuperSnack.text);
+            Assert.Equal("+" + level + " -> +" + (level + 1) + "  fish level", row.TextProgress.text);
+            // The shop's income is that of the fish's new level at once.
+            var now = Db.PlayerMoneyPerCust;
+            Assert.Equal(level > held, now > income);
+            Db.CalculateMoneyPerCustomer();
+            Assert.Equal(Db.PlayerMoneyPerCust.print(), now.print());
         }
 
         [Fact]

@@ -8,6 +8,7 @@ public class ViewSlotsTests : EngineTest
     {
         public Game.Platform.GameObject? ViewObject => null;
         public int CustomerOnScreen { get; set; }
+        public bool FirstTimer { get; set; } = true;
         public int Reloads;
         public void ReloadScene() => Reloads++;
         public void Restart() { }

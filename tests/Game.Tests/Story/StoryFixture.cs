@@ -39,6 +39,7 @@ public sealed class StageTargets : IShopView, IShopTutorialTargets, IFishingTuto
 
     public GameObject? ViewObject => EngineObject.Exists(_shop) ? _shop : null;
     public int CustomerOnScreen { get; set; }
+    public bool FirstTimer { get; set; }
     public void ReloadScene() { }
     public void Restart() { }
     public void RefreshUI() { }

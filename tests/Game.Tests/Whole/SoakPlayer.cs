@@ -15,6 +15,9 @@ namespace Game.Tests.Whole;
 public sealed class SoakReport
 {
     public int Trips, Prestiges, ScreenPaceTrips, Saves, Casts, FishAgain, Unlocks, Upgrades, DreamNodes, PearlsHeld, Endings, IdleTopUps;
+    public int PearlsEarned, PearlsSpent;
+    /// <summary>The pearls found in each run, the first run first; the run under way last.</summary>
+    public readonly List<int> PearlsPerRun = new() { 0 };
     public long Frames;
     public double GameSeconds, IdleMinutes;
     public TimeSpan Elapsed;
@@ -22,14 +25,15 @@ public sealed class SoakReport
     public readonly List<string> Failures = new();
 
     public override string ToString() =>
-        FormattableString.Invariant($"trips {Trips} ({ScreenPaceTrips} at 60 frames a second), prestiges {Prestiges}, casts {Casts}, fish-again {FishAgain}, unlocks {Unlocks}, upgrades {Upgrades}, Dream Land nodes {DreamNodes}, pearls held {PearlsHeld}, endings {Endings}, idle top-ups {IdleTopUps}, idle waits {IdleMinutes:F0} min, saves checked {Saves}, frames {Frames}, game time {GameSeconds / 3600:F1} h, real time {Elapsed.TotalSeconds:F1} s, money {Money}, depth {MaxDepth} m, deepest open {DeepestOpen}, failures {Failures.Count}")
+        FormattableString.Invariant($"trips {Trips} ({ScreenPaceTrips} at 60 frames a second), prestiges {Prestiges}, casts {Casts}, fish-again {FishAgain}, unlocks {Unlocks}, upgrades {Upgrades}, Dream Land nodes {DreamNodes}, pearls earned {PearlsEarned} (per run {string.Join(" ", PearlsPerRun)}), spent {PearlsSpent}, held {PearlsHeld}, endings {Endings}, idle top-ups {IdleTopUps}, idle waits {IdleMinutes:F0} min, saves checked {Saves}, frames {Frames}, game time {GameSeconds / 3600:F1} h, real time {Elapsed.TotalSeconds:F1} s, money {Money}, depth {MaxDepth} m, deepest open {DeepestOpen}, failures {Failures.Count}")
         + (Failures.Count > 0 ? ":\n  " + string.Join("\n  ", Failures) : "");
 }
 
 /// <summary>
 /// A scripted player for long runs of the whole scene: it pays for trips, casts, closes the result
 /// popups (now and then fishing again), buys upgrades, opens locations, and at set trip counts
-/// enters Dream Land, buys what its pearls allow and wakes up. It works the game's own handlers,
+/// enters Dream Land, buys what its pearls allow in a random order and wakes up. It counts the
+/// pearls each run finds, and every cast at a place that still holds pearls must get a pearl try. It works the game's own handlers,
 /// not the pointer, and takes frames as long as each moment allows. Every save written is checked
 /// to be the live database and to read back to the same text; every error line and every money
 /// value that is negative, NaN or infinite is a failure.
@@ -204,6 +208,7 @@ public sealed class SoakPlayer
     /// <summary>One decision and the frames it takes.</summary>
     void Act(int prestiges)
     {
+        CountPearls();
         if (Curtain.gameObject.activeSelf)
         {
             Step(LongFrame);
@@ -293,6 +298,7 @@ public sealed class SoakPlayer
                 return;
             }
             _castDelay = -1;
+            CheckPearlTry();
             Fishing.FuncClick();
             _report.Casts++;
             Moved();
@@ -309,7 +315,13 @@ public sealed class SoakPlayer
 
     int _endingSeen;
 
-    bool PrestigeDue() => _report.Trips >= _tripsAtPrestige + _tripsPerPrestige && Db.IsPrestigeUnlocked();
+    /// <summary>
+    /// A prestige is due after the run's share of trips, once the run has found a pearl to spend
+    /// (a player wakes up to buy something); a run that finds none goes on, at most three shares.
+    /// </summary>
+    bool PrestigeDue() =>
+        _report.Trips >= _tripsAtPrestige + _tripsPerPrestige && Db.IsPrestigeUnlocked()
+        && (_report.PearlsPerRun[^1] > 0 || _report.Trips >= _tripsAtPrestige + 3 * _tripsPerPrestige);
 
     void InShop(int prestiges)
     {
@@ -336,7 +348,7 @@ public sealed class SoakPlayer
     /// </summary>
     void WaitForIncome()
     {
-        var next = Db.ArrayLocation.FirstOrDefault(l => !l.IsUnlocked && l.CanUnlocked());
+        var next = NextToOpen();
         if (next is null || Db.PlayerMoney >= next.UnlockPrice + next.PlayPrice) return;
         var perMinute = Db.PlayerMoneyPerMin;
         if (perMinute <= (double_qolvi)0) return;
@@ -368,22 +380,58 @@ public sealed class SoakPlayer
     void InDreamLand()
     {
         var screen = EnginePrestige.SharedEnginePrestige!;
+        _affordable.Clear();
         foreach (var node in screen.ArrayPrefabPrestigeChoice)
         {
             if (!node.gameObject.activeSelf) continue;
             node.RefreshUI();
-            if (!node.CanLevelup) continue;
+            if (node.CanLevelup) _affordable.Add(node);
+        }
+        if (_affordable.Count > 0)
+        {
+            var node = _affordable[_choice.Next(_affordable.Count)];
+            int before = Db.GetDreamPearl(), level = node.Level, price = node.ThisPrestigeNode!.DreamPrice[level + 1];
             node.FuncClick();
+            if (node.Level != level + 1 || Db.GetDreamPearl() != before - price) Fail(node.ThisPrestigeNode!.Name + " was not bought with " + before + " pearls");
+            _report.PearlsSpent += before - Db.GetDreamPearl();
+            _pearlsSeen = Db.GetDreamPearl();
             _report.DreamNodes++;
             Moved();
             Step(LongFrame);
             return;
         }
+        if (_report.PearlsPerRun[^1] == 0) Fail("the run ended after " + (_report.Trips - _tripsAtPrestige) + " trips without finding a pearl");
         _tripsAtPrestige = _report.Trips;
+        _report.PearlsPerRun.Add(0);
         _report.Prestiges++;
         screen.ButtonClick("ButtonExit");
         Moved();
         Step(LongFrame);
+    }
+
+    readonly List<PrefabPrestigeChoice> _affordable = new();
+    int _pearlsSeen;
+
+    /// <summary>Pearls only come from fishing and go only on nodes, so any rise of the balance is pearls found.</summary>
+    void CountPearls()
+    {
+        int now = Db.GetDreamPearl();
+        if (now > _pearlsSeen)
+        {
+            _report.PearlsEarned += now - _pearlsSeen;
+            _report.PearlsPerRun[^1] += now - _pearlsSeen;
+        }
+        _pearlsSeen = now;
+    }
+
+    /// <summary>The cast about to be made at a place that still holds pearls has at least one try at them.</summary>
+    void CheckPearlTry()
+    {
+        if (Fishing.ThisLocation is not { } place) return;
+        int left = place.GetMaxDreamPearl() - place.DreamPearlCollected;
+        if (left <= 0) return;
+        int tries = HolderFishGame.DreamPearlTries(left, Db.GetLevelDream(PopupGetFish.DoubleBubble), Db.GetMaxDreamPearl_PerGame());
+        if (tries <= 0) Fail(place.Name + " holds " + left + " pearls and the cast has no try at them");
     }
 
     void BuyUpgrades()
@@ -412,14 +460,21 @@ public sealed class SoakPlayer
         Step(LongFrame);
     }
 
+    /// <summary>The next place the list offers to open: Challenger Deep only once Trieste charts the way.</summary>
+    static _Location? NextToOpen() =>
+        Db.ArrayLocation.FirstOrDefault(l => !l.IsUnlocked && l.CanUnlocked()
+            && (l.Name != PopupChooseLocation.FinalLocationName || Db.GetLevelDream(DreamTree.Trieste) > 0));
+
     void UnlockNext()
     {
-        var next = Db.ArrayLocation.FirstOrDefault(l => !l.IsUnlocked && l.CanUnlocked());
+        var next = NextToOpen();
         if (next is null || Db.PlayerMoney < next.UnlockPrice + next.PlayPrice) return;
         var list = PopupChooseLocation.SharedPopupChooseLocation!;
         list.ShowPopup();
         Step(LongFrame);
-        var tile = list.ArrayPrefabLocation.FirstOrDefault(t => t.gameObject.activeSelf && t.ThisLocation == next);
+        // Challenger Deep has its own tile at the head of the list once Trieste is bought.
+        var tile = list.ArrayPrefabLocation.Append(list.PrefabFinalLocation)
+            .FirstOrDefault(t => t is not null && t.gameObject.activeInHierarchy && t.ThisLocation == next);
         if (tile is null)
         {
             Fail(next.Name + " may be opened but has no tile");

@@ -14,5 +14,8 @@ public class SoakTests
         Assert.True(report.Trips >= 50, report.ToString());
         Assert.Equal(2, report.Prestiges);
         Assert.True(report.Saves > 50, report.ToString());
+        // Pearls found each run are spent in Dream Land, and the next run finds more.
+        Assert.All(report.PearlsPerRun.SkipLast(1), found => Assert.True(found > 0, report.ToString()));
+        Assert.True(report.PearlsSpent > 0 && report.DreamNodes > 0, report.ToString());
     }
 }

@@ -6,7 +6,8 @@ namespace Game.Framework.Layouts;
 /// <summary>
 /// The yes/no question. Its panel is resized per question, so the text stretches over the panel
 /// above the buttons and the buttons keep to its lower edge. "No" comes first, so the controller
-/// pointer starts on the safe answer.
+/// pointer starts on the safe answer. The faces built here are for a plain question; one whose
+/// "yes" erases progress swaps them when shown.
 /// </summary>
 public static class ConfirmationLayout
 {

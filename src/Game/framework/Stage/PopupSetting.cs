@@ -114,7 +114,7 @@ public sealed class PopupSetting : PopupParent
                 SoundManager.PlaySFXClick();
                 break;
             case "ButtonNewGame":
-                confirmation?.ShowPopup(TextNewGame1, Confirmation_StartNewGame, SizeNewGame1);
+                confirmation?.ShowPopup(TextNewGame1, Confirmation_StartNewGame, SizeNewGame1, yesErasesProgress: true);
                 SoundManager.PlaySFXClick();
                 break;
             case "MusicButton":
@@ -160,7 +160,7 @@ public sealed class PopupSetting : PopupParent
     }
 
     public void Confirmation_StartNewGame() =>
-        PopupConfirmation.SharedPopupConfirmation?.ShowPopup(TextNewGame2, StartNewGame, SizeNewGame2);
+        PopupConfirmation.SharedPopupConfirmation?.ShowPopup(TextNewGame2, StartNewGame, SizeNewGame2, yesErasesProgress: true);
 
     /// <summary>Everything but the money ever gathered and the preferences starts over; the game keeps running.</summary>
     public void StartNewGame()

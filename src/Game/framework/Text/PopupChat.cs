@@ -11,7 +11,9 @@ namespace Game.Framework;
 /// <summary>
 /// The speech bubble of the shop owner (or the uncle): one line at a time, typed out with voice
 /// blips; a click after the typing runs the line's callback. A list of lines advances one line per
-/// click and runs its own callback after the last. It never closes by itself.
+/// click and runs its own callback after the last. It never closes by itself. Once a line is typed
+/// a small arrow blinks at the bubble's corner, so the player knows a click goes on; the bubble
+/// keeps clear of the panels listed in <see cref="KeepClearOf"/> (the shop's HUD).
 /// </summary>
 public sealed class PopupChat : PopupParent
 {
@@ -35,6 +37,13 @@ public sealed class PopupChat : PopupParent
     Coroutine? chatLoopCoroutine;
     public bool DovedTalking;
     public List<string> ArrayChatLeft = new();
+    /// <summary>The blinking "click to go on" arrow at the bubble's lower right corner.</summary>
+    public GameObject? ClickCue;
+    /// <summary>Seconds of one blink of the cue, and the part of it the cue is shown.</summary>
+    public const float CueBlink = 0.8f, CueShown = 0.5f;
+    /// <summary>Panels the bubble must not cover while they are drawn (the shop's HUD); it moves clear of them.</summary>
+    public readonly List<RectTransform> KeepClearOf = new();
+    float _cueSince;
 
     protected override void Awake()
     {
@@ -73,6 +82,7 @@ public sealed class PopupChat : PopupParent
             LayoutRebuilder.ForceRebuildLayoutImmediate(bg);
             bg.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, lineCount == 1 ? 24f : BgHeightPerWord * lineCount);
             KeepOnScreen();
+            KeepClearOfPanels();
             bg.localScale = new Vector3(1.25f, 0.8f, 1f);
             bg.gameObject.ScaleTo(Vector3.One, 0.2f, showWord);
         }
@@ -98,6 +108,77 @@ public sealed class PopupChat : PopupParent
         if (x + bg.rect.width > r.xMax - margin) x = MathF.Max(r.xMin + margin, r.xMax - margin - bg.rect.width);
         if (y + bg.rect.height > r.yMax - margin) y = MathF.Max(r.yMin + margin, r.yMax - margin - bg.rect.height);
         transform.localPosition = new Vector3(x, y, at.Z);
+    }
+
+    /// <summary>
+    /// A bubble over a drawn panel of <see cref="KeepClearOf"/> moves the shortest way that clears
+    /// it and stays on the screen (beside or below the shop's money panel); a move that clears one
+    /// panel is checked against the others again. Measured in screen pixels, as the panels may
+    /// belong to another canvas.
+    /// </summary>
+    void KeepClearOfPanels()
+    {
+        if (bg is null || KeepClearOf.Count == 0 || (Canvas.RootOf(transform) ?? Canvas.Of(transform)) is not { } canvas) return;
+        const float margin = 6f;
+        float w = Engine.Screen.Width, h = Engine.Screen.Height;
+        for (int pass = 0; pass <= KeepClearOf.Count; pass++)
+        {
+            var bubble = ScreenRect(canvas, bg);
+            Rect? covered = null;
+            foreach (var panel in KeepClearOf)
+            {
+                if (!Drawn(panel)) continue;
+                var p = ScreenRect(Canvas.RootOf(panel) ?? Canvas.Of(panel)!, panel);
+                if (bubble.xMin < p.xMax && bubble.xMax > p.xMin && bubble.yMin < p.yMax && bubble.yMax > p.yMin)
+                {
+                    covered = p;
+                    break;
+                }
+            }
+            if (covered is not { } c) return;
+            Vector2? best = null;
+            foreach (var move in new[]
+                     {
+                         new Vector2(c.xMax + margin - bubble.xMin, 0f), new Vector2(c.xMin - margin - bubble.xMax, 0f),
+                         new Vector2(0f, c.yMin - margin - bubble.yMax), new Vector2(0f, c.yMax + margin - bubble.yMin),
+                     })
+            {
+                bool fits = bubble.xMin + move.X >= 0f && bubble.xMax + move.X <= w && bubble.yMin + move.Y >= 0f && bubble.yMax + move.Y <= h;
+                if (fits && (best is null || move.LengthSquared() < best.Value.LengthSquared())) best = move;
+            }
+            if (best is not { } m) return;
+            // The bubble's pivot is its lower left corner: move that corner by the chosen amount.
+            var corner = canvas.ScreenToWorld(new Vector2(bubble.xMin, bubble.yMin) + m);
+            var from = canvas.ScreenToWorld(new Vector2(bubble.xMin, bubble.yMin));
+            var p0 = transform.position;
+            transform.position = new Vector3(p0.X + corner.X - from.X, p0.Y + corner.Y - from.Y, p0.Z);
+        }
+    }
+
+    /// <summary>Shown on its object and seen by its canvas's camera (a view camera that is off draws nothing).</summary>
+    static bool Drawn(RectTransform panel)
+    {
+        if (panel is null || !Exists(panel) || !panel.gameObject.activeInHierarchy) return false;
+        var canvas = Canvas.RootOf(panel) ?? Canvas.Of(panel);
+        if (canvas is null) return false;
+        return canvas.renderMode != CanvasRenderMode.Camera || canvas.worldCamera is not { } cam || (Exists(cam) && cam.gameObject.activeInHierarchy);
+    }
+
+    /// <summary>An interface rectangle in screen pixels (origin bottom left), through its canvas.</summary>
+    static Rect ScreenRect(Canvas canvas, RectTransform rt)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rt.GetWorldCorners(corners);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var c in corners)
+        {
+            var s = canvas.WorldToScreen(c);
+            x0 = MathF.Min(x0, s.X);
+            y0 = MathF.Min(y0, s.Y);
+            x1 = MathF.Max(x1, s.X);
+            y1 = MathF.Max(y1, s.Y);
+        }
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
     }
 
     /// <summary>
@@ -175,6 +256,7 @@ public sealed class PopupChat : PopupParent
     public void EnableClick()
     {
         CanClick = true;
+        _cueSince = Time.time;
         StopBlips();
     }
 
@@ -211,6 +293,16 @@ public sealed class PopupChat : PopupParent
     protected override void Update()
     {
         if (Input.GetMouseButtonUp(0) || TouchReleased()) ClickPopupChat();
+        ShowCue();
+    }
+
+    /// <summary>While a typed line waits for its click, the cue blinks: shown, then hidden, from the moment the typing ended.</summary>
+    void ShowCue()
+    {
+        if (ClickCue is null) return;
+        bool waiting = CanClick && FuncCallback is not null && IsActive;
+        bool shown = waiting && (Time.time - _cueSince) % CueBlink < CueShown;
+        if (ClickCue.activeSelf != shown) ClickCue.SetActive(shown);
     }
 
     static bool TouchReleased()
@@ -271,8 +363,24 @@ public sealed class PopupChat : PopupParent
         button.disableScaleAnimation = true;
         button.CanHoverEffect = false;
 
+        // The "click to go on" cue: a small down arrow on the lower right rim, drawn over the button
+        // but never taking the click from it.
+        var cueObject = GameObject.Create("ClickCue", bgObject.transform, ui: true);
+        var cueRect = (RectTransform)cueObject.transform;
+        cueRect.anchorMin = cueRect.anchorMax = new Vector2(1f, 0f);
+        cueRect.pivot = new Vector2(0.5f, 0.5f);
+        cueRect.sizeDelta = new Vector2(11f, 13f);
+        cueRect.anchoredPosition = new Vector2(-9f, -3f);
+        cueObject.AddComponent<LayoutElement>().ignoreLayout = true;
+        var cueImage = cueObject.AddComponent<UIImage>();
+        cueImage.sprite = AssetManager.GetSprite("UI/TutorialArrow", true);
+        cueImage.preserveAspect = true;
+        cueImage.raycastTarget = false;
+        cueObject.SetActive(false);
+
         var chat = root.AddComponent<PopupChat>();
         chat.bg = bgRect;
+        chat.ClickCue = cueObject;
         chat.TextChatZelki = text;
         chat.TextTypewriter = writer;
         writer.onEnd -= chat.EnableClick;
