@@ -118,12 +118,17 @@ public interface IFishingView
     _Location? ThisLocation { get; }
     /// <summary>The trip's load: the summed weights on the line.</summary>
     int CurrentFishing { get; }
+    /// <summary>Sets up a trip at the location behind the curtain: the fish field, the camera and the HUD.</summary>
     void StartFishing(_Location location);
+    /// <summary>The curtain has risen: the boat comes in, then the arrival chat or the power bar.</summary>
     void DelayedStartFishing();
+    /// <summary>Shows the fishing view at once, or hides it after the curtain has closed (1.2 s).</summary>
     void SetActiveFishingGame(bool active);
     /// <summary>True when the press was used to stop the power bar and cast.</summary>
     bool FuncClick();
+    /// <summary>Slides in the "fish again" button, greyed when the trip costs more than the money held.</summary>
     void ShowButtonFishAgain();
+    /// <summary>Hides the "fish again" button.</summary>
     void HideButtonFishAgain();
     /// <summary>The owner walks back into the boat, then the power bar is shown.</summary>
     void ShowFishingBar_AfterZelkiGoInsideBoat();
@@ -136,8 +141,11 @@ public interface ITripResults
 {
     /// <summary>The caught-fish popup is shown.</summary>
     bool IsOpen { get; }
+    /// <summary>Opens the caught-fish popup with its rows cleared.</summary>
     void ShowPopup();
+    /// <summary>Credits a landed fish to its species' row.</summary>
     void AddFish(_Fish fish);
+    /// <summary>Credits a landed Dream Pearl.</summary>
     void AddDreamPearl();
 }
 
@@ -146,36 +154,44 @@ public interface IEnding
 {
     /// <summary>True while the credits scroll.</summary>
     bool IsActive { get; set; }
+    /// <summary>The hook has taken the bathysphere: the credits open and the ending is recorded.</summary>
     void StartCreditRoll();
+    /// <summary>Hides the credit roll.</summary>
     void DisableThis();
 }
 
 /// <summary>The shop view (<c>EngineAquarium</c>).</summary>
 public interface IShopView
 {
+    /// <summary>The shop view's root object, while it exists.</summary>
     GameObject? ViewObject { get; }
     /// <summary>Customers on the street now; the crowd follows it to customers per minute.</summary>
     int CustomerOnScreen { get; set; }
     /// <summary>True until the crowd spawns its first batch in this shop, which fills the whole street; the crowd clears it.</summary>
     bool FirstTimer { get; set; }
+    /// <summary>Prepares the shop each time it is entered.</summary>
     void ReloadScene();
     /// <summary>The display refresh after 0.2 s and the reload after 0.5 s.</summary>
     void Restart();
     /// <summary>Rewrites the HUD when the shop exists and is active.</summary>
     void RefreshUI();
+    /// <summary>Shows one control hint in controller mode, at most a few times per save.</summary>
     void RefreshJoystickHint();
 }
 
 /// <summary>The shop's fish tank (<c>HolderFishAquarium</c>).</summary>
 public interface IAquariumTank
 {
+    /// <summary>Puts the owned fish in the tank again (at most once per short guard time; a refresh asked meanwhile follows).</summary>
     void RefreshAquarium();
 }
 
 /// <summary>The Dream Land view (<c>EnginePrestige</c>).</summary>
 public interface IDreamLandView
 {
+    /// <summary>Prepares Dream Land on every entry, before the curtain has grown.</summary>
     void ReloadScene();
+    /// <summary>A press of one of its buttons by name ("ButtonExit", "ButtonZoomMinus", ...); the controller's Cancel sends "ButtonExit".</summary>
     void ButtonClick(string whatButton);
     /// <summary>The buttons the controller walks: the nodes in tree order, then exit, zoom minus and zoom plus.</summary>
     IReadOnlyList<Behaviour> NavigationButtons();
@@ -271,15 +287,23 @@ public interface IStoryCharacters
     Vector3? ZelkiPosition { get; }
     /// <summary>The uncle's world position while he is shown, else none.</summary>
     Vector3? DovedPosition { get; }
+    /// <summary>Shows the owner standing in a view at a local position.</summary>
     void ShowZelki(Transform parent, Vector3 localPosition);
     /// <summary>Hides the owner's object (the shop's reload outside the tutorial).</summary>
     void HideZelki();
+    /// <summary>Walks her there with her walking frames; the callback runs when she arrives.</summary>
     void WalkTo(Vector3 localTarget, Action? callback);
+    /// <summary>Shows her in the boat of the fishing view, facing the bow.</summary>
     void ShowZelkiInsideBoat();
+    /// <summary>Walks her out of the boat onto the bow; then the callback.</summary>
     void WalkToOutsideBoat(Action? callback);
+    /// <summary>She turns round, walks back into the boat and disappears; then the callback.</summary>
     void WalkToBackInsideBoat(Action? callback);
+    /// <summary>Stops her walking frames: she stands idle.</summary>
     void AnimateIdle();
+    /// <summary>She turns round and walks out of the shop to the left, then disappears.</summary>
     void ZelkiWalkOutAquarium();
+    /// <summary>The uncle appears out of view and rises beside the boat, idle.</summary>
     void DovedShowOnScreen();
     /// <summary>The reunion's first line, on the owner's arrival outside the boat.</summary>
     void ChatMeetDoved_1();
@@ -298,15 +322,25 @@ public static class Views
         Engine.RegisterReset(Reset);
     }
 
+    /// <summary>The fishing view.</summary>
     public static IFishingView Fishing { get; private set; } = null!;
+    /// <summary>The trip's result popups.</summary>
     public static ITripResults Results { get; private set; } = null!;
+    /// <summary>The credit roll.</summary>
     public static IEnding Ending { get; private set; } = null!;
+    /// <summary>The shop view.</summary>
     public static IShopView Shop { get; private set; } = null!;
+    /// <summary>The shop's fish tank.</summary>
     public static IAquariumTank Tank { get; private set; } = null!;
+    /// <summary>The Dream Land view.</summary>
     public static IDreamLandView DreamLand { get; private set; } = null!;
+    /// <summary>The first-run tutorial.</summary>
     public static ITutorial Tutorial { get; private set; } = null!;
+    /// <summary>The owner and the uncle.</summary>
     public static IStoryCharacters Characters { get; private set; } = null!;
+    /// <summary>What the tutorial points at in the shop.</summary>
     public static IShopTutorialTargets ShopTargets { get; private set; } = null!;
+    /// <summary>What the tutorial points at in the fishing view.</summary>
     public static IFishingTutorialTargets FishingTargets { get; private set; } = null!;
 
     /// <summary>Puts the view into every slot whose contract it implements.</summary>
@@ -354,6 +388,7 @@ public static class Views
         if (FishingTargets is StandIn) yield return nameof(FishingTargets);
     }
 
+    /// <summary>Puts the stand-in back into every slot.</summary>
     public static void Reset()
     {
         Fishing = StandIn.Instance;
