@@ -8,11 +8,12 @@ namespace Game.Desktop;
 /// Automation only: with GAME_DEMO set, steps the game through a scripted path at fixed frames so
 /// screenshots can show it. Among them: "views": fishing, Dream Land and back to the shop behind
 /// the curtain; "settings", "confirm": the settings popup and the new-game question; "chat": the
-/// chat bubble; "dream": Dream Land, see DreamDemo; "dreamtree": a half-filled tree at 0.4 (270)
+/// chat bubble (GAME_DEMO_CHAT_TEXT: another line for it); "dream": Dream Land, see DreamDemo; "dreamtree": a half-filled tree at 0.4 (270)
 /// and 1.0 (330), then the controller pointer on a node (420); "notice": an achievement notice of
 /// the local game service; "weather": rain in the shop under the open settings popup; "story": the
-/// owner walks into the shop and greets; "reunion": the uncle beside the boat at the deepest
-/// location and the first lines of the reunion; "tutorial": a new game's tutorial up to the arrow
+/// owner walks into the shop and greets; "reunion": the bathysphere hooked at the deepest
+/// location, lifted to the boat (its long lift cut short) and the whole reunion, the frame of each
+/// bubble logged; "tutorial": a new game's tutorial up to the arrow
 /// at the Fishing button; "tank": every species in the tank, some shiny, and a busy street;
 /// "tankinfo": the same with the information popup of a shiny fish; "tankfull": 1,000 customers;
 /// "tankright": the tank with the shop panned to its right end; "resize": the window turns wide at
@@ -100,32 +101,7 @@ public sealed class DemoDriver : Behaviour
                 }
                 break;
             case "reunion":
-                // The deepest trip's ending: the uncle beside the boat and the whole talk, read
-                // line by line (a player who finished the tutorial long ago).
-                if (_frame == 1 && PlayerDatabase.SharedPlayerDatabase is { } done)
-                {
-                    done.SetSaveObject("TutorialState", 1000, ObjectSaved.enumCategory.PlayerProgress);
-                    Views.Tutorial.StartTutorial();
-                }
-                if (_frame == StartFrame && PlayerDatabase.SharedPlayerDatabase is { } rdb && rdb.ArrayLocation.Count > 0)
-                    PopupTransition.SharedPopupTransition?.ChangeSceneFishing(rdb.ArrayLocation[^1]);
-                if (_frame == StartFrame + 120)
-                {
-                    if (CameraManager.sharedCameraManager is { } cams && cams.CameraFishingGame is { } fc)
-                    {
-                        fc.transform.position = new System.Numerics.Vector3(100f, 101.2f, fc.transform.position.Z);
-                        cams.CameraTransitionFollowCameraFishingGame();
-                    }
-                    Views.Characters.ShowZelkiInsideBoat();
-                    Views.Characters.WalkToOutsideBoat(Views.Characters.ChatMeetDoved_1);
-                    Views.Characters.DovedShowOnScreen();
-                }
-                // Each line is read a moment, then clicked on.
-                if (_frame > StartFrame + 120 && PopupChat.SharedPopupChat is { CanClick: true } said && ++_readFrames >= 45)
-                {
-                    _readFrames = 0;
-                    said.ClickPopupChat();
-                }
+                ReunionDemo();
                 break;
             case "tutorial":
                 // A new game's tutorial, its lines clicked away as soon as they are typed, up to the
@@ -293,8 +269,71 @@ public sealed class DemoDriver : Behaviour
             case "chat":
                 if (_frame == StartFrame)
                     PopupChat.SharedPopupChat?.ShowPopupChat(
-                        "Welcome to Corvalen! <wave>Look at the fish</wave>, they <shake>love</shake> you!", 1, null);
+                        Environment.GetEnvironmentVariable("GAME_DEMO_CHAT_TEXT")?.Replace("\\n", "\n")
+                            ?? "Welcome to Corvalen! <wave>Look at the fish</wave>, they <shake>love</shake> you!", 1, null);
                 break;
+        }
+    }
+
+    int _hookedFrame = -1;
+    int _bubbles;
+    string _lastBubble = "";
+
+    /// <summary>
+    /// The deepest trip's ending as the player meets it, without the long lift: a full cast at
+    /// Challenger Deep hooks the bathysphere, the bait is then set just under the surface and the
+    /// credits at their end, and the real lift's last stretch, the swing to the boat and the whole
+    /// reunion follow, each line read a moment and clicked on. The log names the frame each
+    /// bubble is typed (for a screenshot of every line).
+    /// </summary>
+    void ReunionDemo()
+    {
+        if (PlayerDatabase.SharedPlayerDatabase is not { } db) return;
+        var deep = db.ArrayLocation.Find(l => l.Name == "Challenger Deep");
+        if (_frame == 1)
+        {
+            db.SetSaveObject("TutorialState", 1000, ObjectSaved.enumCategory.PlayerProgress);
+            Views.Tutorial.StartTutorial();
+            db.SetSaveObject("Level_MaxDepth", 99, ObjectSaved.enumCategory.PlayerProgress);
+            db.SetSaveObject("GameOverDone", 0, ObjectSaved.enumCategory.PlayerProgress);
+            db.SetSaveObject("ShowTextMovingLine", 5, ObjectSaved.enumCategory.PlayerProgress);
+            foreach (var l in db.ArrayLocation)
+            {
+                l.IsUnlocked = true;
+                db.SetSaveObject(l.Name + "_ChatZelki", 99, ObjectSaved.enumCategory.PlayerProgress);
+            }
+        }
+        if (_frame == StartFrame && deep is not null) PopupTransition.SharedPopupTransition?.ChangeSceneFishing(deep);
+        var trip = Game.Fishing.EngineFishingGame.SharedEngineFishingGame;
+        if (trip is { IsWavingBoat: true, boxFishingBar: { } full })
+        {
+            if (full.speed != 0f)
+            {
+                full.speed = 0f;
+                full.elapsedTime = full.rightPosition.X - full.leftPosition.X;
+            }
+            else if (full.transform.localPosition.X >= full.rightPosition.X - 0.5f) Views.Fishing.FuncClick();
+        }
+        if (_hookedFrame < 0 && Game.Fishing.HolderFishGame.SharedHolderFishGame is { CaughtBathysphere: true }) _hookedFrame = _frame;
+        if (_hookedFrame > 0 && _frame == _hookedFrame + 70 && trip?.ThisPrefabBoat is { FishingBait: { } bait } boat)
+        {
+            bait.transform.localPosition = new System.Numerics.Vector3(0f, boat.MaxBaitReelUP - 0.3f, 0f);
+            if (Game.Fishing.HolderGameOver.SharedHolderGameOver?.Scroller is { } scroller)
+                scroller.transform.localPosition = new System.Numerics.Vector3(0f, Game.Fishing.HolderGameOver.ScrollEnd + 1f, 0f);
+        }
+        if (Views.Characters.DovedPosition is not null && PopupChat.SharedPopupChat is { CanClick: true } said)
+        {
+            if (said.TempString != _lastBubble)
+            {
+                _lastBubble = said.TempString;
+                _bubbles++;
+                Debug.Log($"Reunion bubble {_bubbles} typed at frame {_frame} ({(said.DovedTalking ? "uncle" : "owner")})");
+            }
+            if (++_readFrames >= 45)
+            {
+                _readFrames = 0;
+                said.ClickPopupChat();
+            }
         }
     }
 

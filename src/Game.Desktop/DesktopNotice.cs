@@ -8,17 +8,24 @@ namespace Game.Desktop;
 /// <summary>
 /// The desktop's own short notices (an achievement unlocked by the local game service): a small
 /// dark badge at the top of the window for a few seconds, one after another, over everything.
+/// It stands clear of the buttons and headers under it, and moves if they change while it shows.
 /// </summary>
 public sealed class DesktopNotice : Behaviour
 {
     const float ShowSeconds = 3f;
     const float FadeSeconds = 0.3f;
+    const float PlaceEvery = 0.25f;
+    static readonly Vector2 Size = new(250f, 26f);
+    const float Margin = 10f;
 
     readonly Queue<string> _waiting = new();
     GameObject? _badge;
     UIImage? _panel;
     UIText? _text;
     float _shownFor = -1f;
+    float _placedAt;
+    Canvas? _canvas;
+    readonly List<Rect> _keepClear = new();
 
     /// <summary>Builds the overlay as a persistent root of its own.</summary>
     public static DesktopNotice Create()
@@ -34,7 +41,7 @@ public sealed class DesktopNotice : Behaviour
         var rt = (RectTransform)badge.transform;
         rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0.5f, 1f);
         rt.anchoredPosition = new Vector2(0f, -10f);
-        rt.sizeDelta = new Vector2(250f, 26f);
+        rt.sizeDelta = Size;
         var panel = badge.AddComponent<UIImage>();
         panel.color = new PColor(0.1f, 0.08f, 0.06f, 0.9f);
         panel.cornerRadius = 9f;
@@ -49,6 +56,7 @@ public sealed class DesktopNotice : Behaviour
         text.raycastTarget = false;
         var notice = root.AddComponent<DesktopNotice>();
         notice._badge = badge;
+        notice._canvas = canvas;
         notice._panel = panel;
         notice._text = text;
         badge.SetActive(false);
@@ -69,14 +77,30 @@ public sealed class DesktopNotice : Behaviour
             _text.text = _waiting.Dequeue();
             _shownFor = 0f;
             _badge.SetActive(true);
+            Place();
         }
         // Real time, so a paused game still lets the notice go.
         _shownFor += Time.unscaledDeltaTime;
+        if (_shownFor - _placedAt >= PlaceEvery) Place();
         float fade = Math.Min(Math.Min(_shownFor, ShowSeconds - _shownFor) / FadeSeconds, 1f);
         SetAlpha(Math.Max(0f, fade));
         if (_shownFor < ShowSeconds) return;
         _shownFor = -1f;
         _badge.SetActive(false);
+    }
+
+    /// <summary>At the top centre, or the nearest spot that hides no button or header.</summary>
+    void Place()
+    {
+        _placedAt = _shownFor;
+        if (_canvas is null || _badge?.transform is not RectTransform rt) return;
+        _canvas.Refit();
+        float k = _canvas.scaleFactor, w = Engine.Screen.Width, h = Engine.Screen.Height;
+        var size = Size * k;
+        var preferred = new Rect(w * 0.5f - size.X * 0.5f, h - Margin * k - size.Y, size.X, size.Y);
+        ClearSpot.Collect(_keepClear, SortingOrders.TextInfo);
+        var spot = ClearSpot.Choose(preferred, _keepClear, Margin * k * 0.5f);
+        rt.anchoredPosition = new Vector2((spot.center.X - w * 0.5f) / k, (spot.yMax - h) / k);
     }
 
     void SetAlpha(float a)

@@ -366,7 +366,7 @@ public sealed class Renderer
     {
         var t = item.Text!;
         var f = new Frame(item);
-        float size = MathF.Max(1f, t.fontSize * item.PixelScale);
+        float size = MathF.Max(1f, t.shownFontSize * item.PixelScale);
         var layout = _layouts.GetOrCreateValue(t);
         float width = MathF.Round(f.Width, 1);
         if (layout.Text == t.text && MathF.Abs(layout.Size - size) < 0.01f && layout.Width == width && layout.Wrap == t.wordWrap && layout.Bold == t.bold)

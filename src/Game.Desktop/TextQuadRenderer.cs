@@ -21,7 +21,11 @@ internal static class TextQuadRenderer
         var ex = (item.BottomRight - item.BottomLeft) / r.width;
         var ey = (item.TopLeft - item.BottomLeft) / r.height;
         var origin = item.BottomLeft - ex * r.xMin - ey * r.yMin;
-        float outline = text.outlineWidth > 0f ? MathF.Max(1f, text.outlineWidth * item.PixelScale) : 0f;
+        // A readability outline is thin: it edges the glyphs without filling their insides.
+        float outline = MathF.Max(1f, (text.outlineWidth > 0f ? text.outlineWidth : 0.5f) * item.PixelScale);
+        // Each character's outline: the label's own, or one that makes it stand out from its panel.
+        var backdrop = TextContrast.Backdrop(text.transform);
+        var outlines = Outlines(text, info, backdrop);
 
         for (int mesh = 0; mesh < TextInfo.MeshCount; mesh++)
         {
@@ -30,30 +34,56 @@ internal static class TextQuadRenderer
             var drawn = text.drawnMeshes[mesh];
             if (drawn.vertexCount == 0) continue;
             Rlgl.SetTexture(face.Texture.Id);
-            if (outline > 0f)
+            if (outlines is not null)
             {
-                var oc = text.outlineColor;
                 for (int k = 0; k < 8; k++)
                 {
                     float a = k * MathF.PI / 4f;
                     var off = new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline;
-                    Glyphs(text, info, drawn, mesh, face, origin, ex, ey, off, oc);
+                    Glyphs(text, info, drawn, mesh, face, origin, ex, ey, off, outlines);
                 }
             }
             Glyphs(text, info, drawn, mesh, face, origin, ex, ey, Vector2.Zero, null);
-            if (fakeBold) Glyphs(text, info, drawn, mesh, face, origin, ex, ey, new Vector2(MathF.Max(1f, text.fontSize * item.PixelScale / 28f), 0f), null);
+            if (fakeBold) Glyphs(text, info, drawn, mesh, face, origin, ex, ey, new Vector2(MathF.Max(1f, text.shownFontSize * item.PixelScale / 28f), 0f), null);
             Rlgl.SetTexture(0);
         }
     }
 
+    [ThreadStatic] static List<Game.Platform.Color?>? _outlines;
+
+    /// <summary>The outline of each character, or null when none has one.</summary>
+    static List<Game.Platform.Color?>? Outlines(RichText text, TextInfo info, Game.Platform.Color? backdrop)
+    {
+        var list = _outlines ??= new();
+        list.Clear();
+        bool any = false;
+        for (int i = 0; i < info.characterCount; i++)
+        {
+            // Judged on the markup's colour, not on what the effects do to it, so an outline never flickers.
+            var o = info.characterInfo[i].isVisible ? text.OutlineFor(info.characterInfo[i].color.ToColor(), backdrop) : null;
+            any |= o is not null;
+            list.Add(o);
+        }
+        return any ? list : null;
+    }
+
     static void Glyphs(RichText text, TextInfo info, TextMeshInfo drawn, int mesh, TextFace face, Vector2 origin, Vector2 ex, Vector2 ey,
-        Vector2 offset, Game.Platform.Color? tint)
+        Vector2 offset, List<Game.Platform.Color?>? outlines)
     {
         float tw = face.Texture.Width, th = face.Texture.Height;
         for (int i = 0; i < info.characterCount; i++)
         {
             ref var ch = ref info.characterInfo[i];
             if (ch.materialReferenceIndex != mesh || !text.IsCharacterShown(i)) continue;
+            Game.Platform.Color? tint = null;
+            if (outlines is not null)
+            {
+                if (outlines[i] is not { } o) continue;
+                // The outline follows what the effects do to the character's opacity (a typed-in fade).
+                int first = ch.vertexIndex;
+                float fade = first < drawn.vertexCount && ch.color.a > 0 ? Math.Min(1f, drawn.colors32[first].a / (float)ch.color.a) : 1f;
+                tint = o.WithAlpha(o.a * fade);
+            }
             int v = ch.vertexIndex;
             if (v + 3 >= drawn.vertexCount) continue;
             var src = face.Get(ch.character).Source;
@@ -81,7 +111,7 @@ internal static class TextQuadRenderer
     static void Vertex(Vector2 p, float u, float v, Color32 c, Game.Platform.Color? tint)
     {
         if (tint is { } t)
-            Rlgl.Color4ub(Byte(t.r), Byte(t.g), Byte(t.b), (byte)(Byte(t.a) * c.a / 255));
+            Rlgl.Color4ub(Byte(t.r), Byte(t.g), Byte(t.b), Byte(t.a));
         else
             Rlgl.Color4ub(c.r, c.g, c.b, c.a);
         Rlgl.TexCoord2f(u, v);

@@ -153,7 +153,8 @@ public class BossManager : Behaviour
         while (true)
         {
             yield return new WaitForSeconds(1f);
-            playerDatabase.Playtime += 1;
+            // A damaged or very old save may hold the largest count: it stays there, never wraps negative.
+            if (playerDatabase.Playtime < int.MaxValue) playerDatabase.Playtime += 1;
         }
     }
 

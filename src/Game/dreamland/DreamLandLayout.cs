@@ -199,7 +199,7 @@ public static class DreamLandLayout
     {
         var root = UiKit.Rect("PopupPrestigeNodeInfo", screen, Vector2.Zero);
         var bg = UiKit.Rect("bg", root, new Vector2(210f, 80f));
-        var panel = UiKit.Panel(bg, new PColor(0.12f, 0.07f, 0.22f, 0.96f), 10f, 1f, hits: false);
+        var panel = UiKit.Panel(bg, new PColor(0.12f, 0.07f, 0.22f), 10f, 1f, hits: false);
         panel.outlineColor = PColor.white;
         var group = bg.gameObject.AddComponent<VerticalLayoutGroup>();
         group.padding = new RectOffset(12f, 12f, 8f, 9f);

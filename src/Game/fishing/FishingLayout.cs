@@ -88,6 +88,9 @@ public static class FishingLayout
         if (joystick is not null && game.ButtonFishAgain?.GetComponent<GenericButtonBehaviour>() is { } again)
             joystick.ArrayButtonFishingGame = new List<GenericButtonBehaviour> { again };
 
+        if (cameras.CameraFishingGame?.gameObject.AddComponent<FishingCameraFit>() is { } fit)
+            foreach (var s in new[] { sky, skyGradient })
+                if (s.gameObject.GetComponent<BackdropCover>() is { } cover) fit.Skies.Add(cover);
         if (cameras.CameraFishingGame?.GetComponent<CameraFollowBait>() is { } follow)
         {
             follow.target = bait;
@@ -370,5 +373,31 @@ public static class FishingLayout
         again.gameObject.SetActive(false);
         game.ButtonFishAgain = again.gameObject;
         game.TextPriceFishAgain = price;
+    }
+}
+
+/// <summary>
+/// On a window narrower than the trip was laid out for (upright), the fishing camera sees more,
+/// so the whole boat and the bait's reach stay in view; the height follows. Landscape windows
+/// keep the usual view.
+/// </summary>
+public sealed class FishingCameraFit : Behaviour
+{
+    /// <summary>Half the width a trip needs in view about the line: the boat's stern on the right, the steered bait on the left.</summary>
+    public const float HalfWidth = 1.4f;
+    /// <summary>The sky pictures: upright, the taller view sees above them, so they grow upward too.</summary>
+    public readonly List<BackdropCover> Skies = new();
+
+    protected override void Awake() => Fit();
+    protected override void Update() => Fit();
+
+    void Fit()
+    {
+        if (GetComponent<Camera>() is not { } cam) return;
+        float aspect = (float)Screen.width / Math.Max(1, Screen.height);
+        float size = HalfWidth / MathF.Max(aspect, 0.1f);
+        cam.orthographicSize = MathF.Max(StageLayout.ViewHalfHeight, size);
+        foreach (var sky in Skies) sky.WidthOnly = size <= StageLayout.ViewHalfHeight;
+        CameraManager.sharedCameraManager?.CameraTransitionFollow(cam);
     }
 }

@@ -65,7 +65,7 @@ public sealed class HolderFishGame : Behaviour
         var location = Location;
         if (location is null) return;
         var db = Db;
-        if (m >= BathysphereMetre && db.GetIntSaveObject("GameOverDone") == 0 && location.Name == DeepestLocation)
+        if (m >= BathysphereMetre && location.Name == DeepestLocation && HoldsBathysphere(db))
         {
             if (m == BathysphereMetre) SpawnFish(null, BathysphereMetre).CtrBathysphere();
             return;
@@ -86,6 +86,10 @@ public sealed class HolderFishGame : Behaviour
             SpawnFish(copy, m);
         }
     }
+
+    /// <summary>Until the ending has been seen to its last line, the deepest metre holds the bathysphere.</summary>
+    public static bool HoldsBathysphere(PlayerDatabase db) =>
+        db.GetIntSaveObject(HolderGameOver.GameOverDoneKey) == 0 || db.GetIntSaveObject(HolderGameOver.ReunionUnreadKey) == 1;
 
     /// <summary>Whether a species may be placed in a metre: its own depth range, or any metre from the location's minimum depth on with "Aqua Life".</summary>
     public static bool IsCandidate(_Fish species, int m, int minDepth, int aquaLife) =>

@@ -22,6 +22,12 @@ public sealed class HolderGameOver : Behaviour, IEnding
     /// <summary>How far the credits scroll before the bars close: 142 s at the default speed.</summary>
     public const float ScrollEnd = -7100f;
     public const string GameOverDoneKey = "GameOverDone";
+    /// <summary>
+    /// 1 from the hook until the reunion's last line is read. A game closed in between (the lift
+    /// is long) finds the bathysphere at the bottom again, for the end of the story it missed.
+    /// Saves from before it have no such record: their ending counts as read.
+    /// </summary>
+    public const string ReunionUnreadKey = "ReunionUnread";
     public const string DovedInsideName = "DovedInside";
     public const string DovedInsidePath = "Prefab/PrefabDovedInsideSphere";
     /// <summary>The window's centre below the sphere picture's centre.</summary>
@@ -76,8 +82,9 @@ public sealed class HolderGameOver : Behaviour, IEnding
         if (TextTimer is not null) TextTimer.text = Misc.TimeFormat(db?.Playtime ?? 0);
         if (db is null) return;
         db.SetSaveObject(GameOverDoneKey, 1, ObjectSaved.enumCategory.PlayerProgress);
+        db.SetSaveObject(ReunionUnreadKey, 1, ObjectSaved.enumCategory.PlayerProgress);
         // Saved at once with the fish the field has just credited: the roll is long, and a game
-        // closed during it must not show the ending again or lose that catch.
+        // closed during it must not lose that catch; the bathysphere waits for it at the bottom.
         Seams.SaveGame();
     }
 
@@ -126,6 +133,9 @@ public sealed class HolderGameOver : Behaviour, IEnding
         return inside;
     }
 
+    /// <summary>The uncle's face leaves the window: he stands in the hatch now.</summary>
+    public static void HideDovedInside(Transform picture) => picture.Find(DovedInsideName)?.gameObject.SetActive(false);
+
     static GameObject MakeDovedInside(Transform picture)
     {
         var inside = GameObject.Create(DovedInsideName, picture);
@@ -147,11 +157,10 @@ public sealed class HolderGameOver : Behaviour, IEnding
 
     /// <summary>
     /// The bathysphere is at the boat: the owner steps out to meet her uncle, who comes up in the
-    /// sphere's hatch; his face leaves the window as he does.
+    /// sphere's hatch. His face stays in the window until he stands up there (the sphere watches).
     /// </summary>
-    public static void StartReunion(Transform? picture = null)
+    public static void StartReunion()
     {
-        picture?.Find(DovedInsideName)?.gameObject.SetActive(false);
         var characters = Views.Characters;
         characters.ShowZelkiInsideBoat();
         characters.WalkToOutsideBoat(characters.ChatMeetDoved_1);

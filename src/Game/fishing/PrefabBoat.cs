@@ -66,6 +66,8 @@ public sealed class PrefabBoat : Behaviour
 
     public void ResetBoat()
     {
+        // The line's shrink tween is cleared below without its callback: the reel sound stops here too.
+        StopSoundReelUp();
         BaitGoDown = BaitGoUp = false;
         ControllerActive = false;
         touchStartPos = null;

@@ -52,6 +52,7 @@ public sealed class PrefabFishGame : Behaviour
         ThisDepth = m;
         IsCaught = false;
         EnableUpdate = true;
+        _uncleClimbing = false;
         IsDreamPearl = IsBathysphere = false;
         ThisSpriteAnimator ??= ThisSprite?.GetComponent<Animator>();
         if (ThisSpriteAnimator is not null)
@@ -141,6 +142,7 @@ public sealed class PrefabFishGame : Behaviour
 
     protected override void Update()
     {
+        WatchUncleClimbOut();
         if (!EnableUpdate || IsCaught) return;
         if (cntDelayCheck >= 0)
         {
@@ -274,8 +276,11 @@ public sealed class PrefabFishGame : Behaviour
         }
         else if (IsBathysphere)
         {
-            // The sphere stays at the boat with the uncle inside while the two talk.
-            HolderGameOver.StartReunion(ThisSprite?.transform);
+            // The sphere stays at the boat while the two talk, the uncle inside until he climbs out.
+            _uncleClimbing = true;
+            _uncleMoved = false;
+            _uncleLast = null;
+            HolderGameOver.StartReunion();
             return;
         }
         else if (ThisFish is not null)
@@ -293,6 +298,30 @@ public sealed class PrefabFishGame : Behaviour
     }
 
     public void HideThis() => gameObject.SetActive(false);
+
+    bool _uncleClimbing;
+    bool _uncleMoved;
+    Vector3? _uncleLast;
+
+    /// <summary>
+    /// At the boat the uncle's face stays in the window while his figure rises out of the hatch
+    /// behind the sphere; once the figure has risen and stands still, he is out and the face goes.
+    /// </summary>
+    void WatchUncleClimbOut()
+    {
+        if (!_uncleClimbing || ThisSprite is null) return;
+        var at = Views.Characters.DovedPosition;
+        if (at is Vector3 now && _uncleLast is Vector3 before)
+        {
+            if (now != before) _uncleMoved = true;
+            else if (_uncleMoved)
+            {
+                _uncleClimbing = false;
+                HolderGameOver.HideDovedInside(ThisSprite.transform);
+            }
+        }
+        _uncleLast = at;
+    }
 
     public void FadeAndDisable() => HideThis();
 

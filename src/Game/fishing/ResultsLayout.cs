@@ -56,6 +56,8 @@ public static class ResultsLayout
 
         var view = UiKit.Rect("ScrollView", bg, new Vector2(RowWidth + 12f, 196f), new Vector2(0f, 4f));
         UiKit.Panel(view, new PColor(0.93f, 0.88f, 0.78f, 1f), 8f, 1.5f);
+        // Rows past the window's foot stay inside it until scrolled to, off the OK button.
+        view.gameObject.AddComponent<RectMask>();
         var content = UiKit.Rect("ContentPrefabCaughtFish", view, new Vector2(0f, RowHeight), Vector2.Zero, new Vector2(0.5f, 1f));
         content.anchorMin = new Vector2(0f, 1f);
         content.anchorMax = new Vector2(1f, 1f);
@@ -81,6 +83,7 @@ public static class ResultsLayout
         popup.scrollView = scroll;
         var ok = UiKit.Button("ButtonClose", bg, popup, new Vector2(96f, 26f), new Vector2(0f, 20f), "OK", UiKit.Teal, 12f, new Vector2(0.5f, 0f));
         ((RectTransform)ok.transform).pivot = new Vector2(0.5f, 0.5f);
+        OverCaughtFish(ok.gameObject, canvas);
         popup.ButtonClose = ok.gameObject;
         popup.CollectRows();
         var fit = bg.gameObject.AddComponent<PanelFitsList>();
@@ -91,6 +94,21 @@ public static class ResultsLayout
         fit.MaxWindow = view.sizeDelta.Y;
         fit.Margins = bg.sizeDelta.Y - view.sizeDelta.Y;
         return popup;
+    }
+
+    /// <summary>
+    /// Draws a button over the catches flying into the popup (they draw over the popups), so a big
+    /// catch never hides the button it passes; it stays where its parent lays it out.
+    /// </summary>
+    static void OverCaughtFish(GameObject button, Transform canvas)
+    {
+        var over = button.AddComponent<Canvas>();
+        var root = canvas.gameObject.GetComponent<Canvas>();
+        over.renderMode = root?.renderMode ?? CanvasRenderMode.Overlay;
+        over.worldCamera = root?.worldCamera;
+        over.referenceResolution = root?.referenceResolution ?? UiKit.Reference;
+        over.overrideSorting = true;
+        over.sortingOrder = SortingOrders.OverCaughtFish;
     }
 
     static PrefabCaughtFish FishRow(RectTransform content)

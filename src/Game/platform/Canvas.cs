@@ -36,6 +36,11 @@ public sealed class Canvas : Component
     public float matchWidthOrHeight { get; set; } = 0.5f;
     public CanvasScreenMatchMode screenMatchMode { get; set; } = CanvasScreenMatchMode.MatchWidthOrHeight;
     public int sortingOrder { get; set; }
+    /// <summary>
+    /// A canvas inside another drawn apart from it, at its own <see cref="sortingOrder"/>, in its
+    /// root's space (give it the root's render mode and camera). Clicks still follow the hierarchy.
+    /// </summary>
+    public bool overrideSorting { get; set; }
     /// <summary>Distance in front of the camera (camera mode).</summary>
     public float planeDistance { get; set; } = 10f;
     public float scaleFactor { get; private set; } = 1f;

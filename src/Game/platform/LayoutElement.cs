@@ -46,7 +46,7 @@ public static class LayoutUtility
         if (text is not null && text.enabled)
         {
             float wrap = axis == 1 && text.wordWrap ? rt.rect.width : float.PositiveInfinity;
-            var size = FontMetrics.Measure(text.text, text.fontSize, text.bold, wrap <= 0f ? float.PositiveInfinity : wrap);
+            var size = FontMetrics.Measure(text.text, text.shownFontSize, text.bold, wrap <= 0f ? float.PositiveInfinity : wrap);
             return MathF.Max(min, axis == 0 ? size.X : size.Y);
         }
         var image = rt.gameObject.GetComponent<UIImage>();

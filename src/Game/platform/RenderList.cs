@@ -76,7 +76,7 @@ public sealed class RenderList
         _canvases.Clear();
         var canvases = Canvas.Canvases;
         for (int i = 0; i < canvases.Count; i++)
-            if (canvases[i].isActiveAndEnabled && canvases[i].IsRootCanvas) _canvases.Add(canvases[i]);
+            if (canvases[i].isActiveAndEnabled && (canvases[i].IsRootCanvas || canvases[i].overrideSorting)) _canvases.Add(canvases[i]);
         _canvases.Sort(static (a, b) =>
         {
             int ma = a.renderMode == CanvasRenderMode.Overlay ? 1 : 0, mb = b.renderMode == CanvasRenderMode.Overlay ? 1 : 0;
@@ -87,6 +87,7 @@ public sealed class RenderList
         {
             if (!lateDone && canvas.sortingOrder >= SortingLayers.OverInterfaceBelowOrder) { AddOverInterface(); lateDone = true; }
             if (canvas.renderMode == CanvasRenderMode.Camera && (canvas.worldCamera is null || !canvas.worldCamera.isActiveAndEnabled)) continue;
+            _passRoot = canvas.transform;
             CollectInterface(canvas.transform, canvas, default);
             _passes.Add(new RenderPass(_items.Count, null, canvas));
         }
@@ -157,10 +158,14 @@ public sealed class RenderList
         return new Vector2(s.X, Engine.Screen.Height - s.Y);
     }
 
+    Transform? _passRoot;
+
     void CollectInterface(Transform t, Canvas canvas, Rect clip)
     {
         var go = t.gameObject;
         if (!go.activeSelf || t is not RectTransform rt) return;
+        // A canvas drawn at its own order is a pass of its own.
+        if (t != _passRoot && go.GetComponent<Canvas>() is { overrideSorting: true }) return;
         var g = go.GetComponent<Graphic>();
         if (g is not null && g.enabled && g.color.a > 0f)
         {

@@ -226,7 +226,7 @@ public class RichText : UIText
             var r = t.transform is RectTransform rt ? rt.rect : default;
             return new LayoutKey
             {
-                _text = t.text, _size = t.fontSize, _w = r.width, _h = r.height, _x = r.x, _y = r.y,
+                _text = t.text, _size = t.shownFontSize, _w = r.width, _h = r.height, _x = r.x, _y = r.y,
                 _align = t.alignment, _wrap = t.wordWrap, _bold = t.bold, _color = t.color,
                 _pre = t.textPreprocessor, _metrics = TextMetrics.Provider,
             };
@@ -236,7 +236,7 @@ public class RichText : UIText
         {
             if (!ReferenceEquals(_text, t.text) && _text != t.text) return false;
             var r = t.transform is RectTransform rt ? rt.rect : default;
-            return _size == t.fontSize && _w == r.width && _h == r.height && _x == r.x && _y == r.y
+            return _size == t.shownFontSize && _w == r.width && _h == r.height && _x == r.x && _y == r.y
                 && _align == t.alignment && _wrap == t.wordWrap && _bold == t.bold && _color == t.color
                 && ReferenceEquals(_pre, t.textPreprocessor) && ReferenceEquals(_metrics, TextMetrics.Provider);
         }

@@ -38,7 +38,7 @@ internal static class RichTextLayout
         bool wrap = label.wordWrap && width > 0f;
         var lines = _lines ??= new();
         lines.Clear();
-        BreakLines(chars, wrap, width, label.fontSize, metrics, lines);
+        BreakLines(chars, wrap, width, label.shownFontSize, metrics, lines);
 
         int n = chars.Count;
         info.EnsureCharacters(n);
@@ -129,7 +129,7 @@ internal static class RichTextLayout
         sizes.Clear();
         var baseColor = label.color;
         int bold = label.bold ? 1 : 0, italic = 0;
-        float size = label.fontSize;
+        float size = label.shownFontSize;
         Color color = baseColor;
 
         for (int i = 0; i < s.Length; i++)
@@ -139,7 +139,7 @@ internal static class RichTextLayout
             {
                 int close = s.IndexOf('>', i + 1);
                 int reopen = close < 0 ? -1 : s.IndexOf('<', i + 1, close - i - 1);
-                if (close > i && reopen < 0 && TryTag(s.AsSpan(i + 1, close - i - 1), label.fontSize, ref size, ref color, ref bold, ref italic, colors, sizes, baseColor))
+                if (close > i && reopen < 0 && TryTag(s.AsSpan(i + 1, close - i - 1), label.shownFontSize, ref size, ref color, ref bold, ref italic, colors, sizes, baseColor))
                 {
                     i = close;
                     continue;

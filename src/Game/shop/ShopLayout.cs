@@ -19,6 +19,7 @@ public static class ShopLayout
     public static readonly PColor Orange = new(0.93f, 0.55f, 0.16f);
     public static readonly PColor Purple = new(0.5f, 0.22f, 0.78f);
     public static readonly PColor RowFace = new(0.96f, 0.9f, 0.78f);
+    static readonly PColor LockedNameOutline = new(0.6f, 0.66f, 0.74f);
 
     /// <summary>The shop view's root object with its controller and scenery; a child of nothing, at the shop's centre.</summary>
     public static GameObject View()
@@ -160,8 +161,9 @@ public static class ShopLayout
         Icon("Icon", rt, icon, new Vector2(34f, 34f), new Vector2(-38f, 0f));
         var text = UiKit.Label("Text", rt, caption, 13f, new Vector2(80f, 30f), new Vector2(16f, 0f), TextAnchor.MiddleCenter, PColor.white);
         text.bold = true;
+        // Dark enough that the white caption reads on the light orange face too.
         text.outlineWidth = 1f;
-        text.outlineColor = new PColor(0f, 0f, 0f, 0.35f);
+        text.outlineColor = new PColor(0f, 0f, 0f, 0.6f);
         return b;
     }
 
@@ -236,9 +238,17 @@ public static class ShopLayout
         tile.TextLevelLocation.outlineWidth = 1f;
         tile.TextNameLocation = UiKit.Label("TextNameLocation", rt, "", 9f, new Vector2(size.X - 6f, 13f), new Vector2(0f, -size.Y * 0.5f + 19f), TextAnchor.MiddleCenter, PColor.white);
         tile.TextNameLocation.bold = true;
+        // A locked place's name is dimmed; its outline keeps it readable on the navy.
+        tile.TextNameLocation.dimmedOutlineColor = LockedNameOutline;
         tile.TextPriceLocation = UiKit.Label("TextPriceLocation", rt, "", 8f, new Vector2(size.X - 6f, 11f), new Vector2(0f, -size.Y * 0.5f + 7f), TextAnchor.MiddleCenter, Gold);
+        // The gold price stays readable where the gold hover ring runs behind it.
+        tile.TextPriceLocation.outlineWidth = 1f;
+        tile.TextPriceLocation.outlineColor = new PColor(0.08f, 0.1f, 0.16f, 0.85f);
         tile.MouseOver = HiddenOverlay("MouseOver", rt, hoverSprite);
         tile.GlowUnlock = HiddenOverlay("GlowUnlock", rt, "UI/TileGlow");
+        // The hover ring and the glow lie over the picture, under the tile's texts.
+        tile.MouseOver.transform.SetSiblingIndex(icon.GetSiblingIndex() + 1);
+        tile.GlowUnlock.transform.SetSiblingIndex(icon.GetSiblingIndex() + 1);
         return tile;
     }
 

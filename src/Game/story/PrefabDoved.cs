@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Framework;
 using Game.Platform;
+using Game.State;
 
 namespace Game.Story;
 
@@ -14,9 +15,13 @@ public sealed class PrefabDoved : StoryCharacter
 
     static PrefabDoved() => Engine.RegisterReset(() => SharedPrefabDoved = null);
 
-    /// <summary>His places beside the boat, local to the fishing view: in view, and out of view where he appears.</summary>
-    public Vector3 DovedOnScreen = new(-0.755f, 1.02f, 0f);
-    public Vector3 DovedOffScreen = new(-0.663f, 0.815f, 0f);
+    /// <summary>
+    /// His places beside the boat, local to the fishing view: in view, standing in the hatch of the
+    /// bathysphere afloat at the bow with his head and coat over its top; and out of view, where he
+    /// appears, wholly behind the sphere (which is drawn over him). He rises straight up between them.
+    /// </summary>
+    public Vector3 DovedOnScreen = new(-0.755f, 1.35f, 0f);
+    public Vector3 DovedOffScreen = new(-0.755f, 0.95f, 0f);
     public Vector3 DovedRotation = new(0f, 0f, 18f);
 
     /// <summary>Seconds between his last line and hiding both characters behind the curtain.</summary>
@@ -71,7 +76,7 @@ public sealed class PrefabDoved : StoryCharacter
         transform.localScale = Vector3.One;
     }
 
-    /// <summary>He appears out of view and rises beside the boat, idle.</summary>
+    /// <summary>He appears out of view and rises out of the sphere's hatch, idle.</summary>
     public void DovedShowOnScreen()
     {
         ShowDoved(DovedOffScreen);
@@ -120,12 +125,24 @@ public sealed class PrefabDoved : StoryCharacter
             "But I will come back for you again, <wave><color=#5DA0E3>Challenger Deep</color></wave>!!",
         }, ChatMeetZelki_End);
 
-    /// <summary>The curtain goes back to the shop; both leave the stage once it covers them.</summary>
+    /// <summary>The ending's record, set at the hook, that the reunion is still to be read.</summary>
+    const string ReunionUnreadKey = "ReunionUnread";
+
+    /// <summary>
+    /// The story has been read to its end: the record goes (saved at once, so the next start does
+    /// not send the player down for it again); the curtain goes back to the shop and both leave the
+    /// stage once it covers them.
+    /// </summary>
     public void ChatMeetZelki_End()
     {
         if (PopupChat.SharedPopupChat is { } chat)
         {
             chat.DovedTalking = false;
+        }
+        if (PlayerDatabase.SharedPlayerDatabase is { } db && db.GetIntSaveObject(ReunionUnreadKey) != 0)
+        {
+            db.SetSaveObject(ReunionUnreadKey, 0, ObjectSaved.enumCategory.PlayerProgress);
+            Seams.SaveGame();
         }
         PopupTransition.SharedPopupTransition?.ChangeSceneAquarium();
         PopupChat.SharedPopupChat?.HidePopup();

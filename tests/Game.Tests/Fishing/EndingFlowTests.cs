@@ -23,20 +23,38 @@ public class EndingFlowTests : GameSceneTest
     HolderGameOver Credits => HolderGameOver.SharedHolderGameOver!;
     PrefabFishGame Sphere => HolderFishGame.SharedHolderFishGame!.ArrayPrefabFishGame.Single(f => f.IsBathysphere);
 
-    bool RunUntil(Func<bool> done, float seconds) => base.RunUntil(done, (int)MathF.Ceiling(seconds * Fps));
+    /// <summary>The game running now: the test's own, or the one started again on the files it left.</summary>
+    HeadlessHost? _restarted;
+    HeadlessHost Running => _restarted ?? Host;
+
+    bool RunUntil(Func<bool> done, float seconds)
+    {
+        for (int i = 0, n = (int)MathF.Ceiling(seconds * Fps); i < n; i++)
+        {
+            if (done()) return true;
+            Running.Step();
+        }
+        return done();
+    }
 
     /// <summary>A late save: every location open, a line reaching 100 m, the ending not seen; then the trip and the deepest cast.</summary>
     void CastToTheBottom()
     {
-        Host.RunSeconds(2f);
+        Running.RunSeconds(2f);
         Db.SetSaveObject("Level_MaxDepth", 99, ObjectSaved.enumCategory.PlayerProgress);
         Db.SetSaveObject("GameOverDone", 0, ObjectSaved.enumCategory.PlayerProgress);
-        Db.PlayerMoney = 1e15;
         foreach (var l in Db.ArrayLocation)
         {
             l.IsUnlocked = true;
             Db.SetSaveObject(l.Name + "_ChatZelki", 99, ObjectSaved.enumCategory.PlayerProgress);
         }
+        CastThereAgain();
+    }
+
+    /// <summary>The trip to the deepest location paid and its deepest cast made, on the save as it stands.</summary>
+    void CastThereAgain()
+    {
+        Db.PlayerMoney = 1e15;
         var deep = Db.ArrayLocation.Single(l => l.Name == "Challenger Deep");
         var pay = Game.Shop.PopupContinueLocation.SharedPopupContinueLocation!;
         pay.SelectedLocation = deep;
@@ -45,8 +63,32 @@ public class EndingFlowTests : GameSceneTest
         var bar = Trip.boxFishingBar!;
         bar.speed = 0f;
         bar.elapsedTime = bar.rightPosition.X - bar.leftPosition.X;
-        Host.Step();
+        Running.Step();
         Assert.True(Trip.FuncClick());
+    }
+
+    /// <summary>The game is closed where it stands and started again on the files it left, as the next start does.</summary>
+    void CloseAndStartAgain()
+    {
+        var left = ((MemoryFileStore)Engine.Files).Files.ToDictionary(f => f.Key, f => f.Value);
+        Engine.ResetAll();
+        Engine.Log = Log;
+        var files = new MemoryFileStore();
+        foreach (var (name, text) in left) files.WriteAllText(name, text);
+        Engine.Files = files;
+        Engine.Screen = new FixedScreen(1280, 720);
+        Engine.Resources = new MemoryResources(new AnyResources(ArtSizes.Sprite));
+        _restarted = new HeadlessHost();
+        _restarted.Scene.Builder = GameScene.Build;
+        _restarted.Scene.Build();
+        Running.RunSeconds(2f);
+    }
+
+    string SavedRecord(string key)
+    {
+        var text = ((MemoryFileStore)Engine.Files).ReadAllText(Game.State.Tuning.SaveFileName + "0");
+        var m = System.Text.RegularExpressions.Regex.Match(text, "\"index\"\\s*:\\s*\"" + key + "\"\\s*,\\s*\"data\"\\s*:\\s*\"(-?\\d+)\"");
+        return m.Success ? m.Groups[1].Value : "none";
     }
 
     /// <summary>The bubble shown now: its line and whether the uncle says it.</summary>
@@ -68,6 +110,7 @@ public class EndingFlowTests : GameSceneTest
         Assert.True(Boat.BaitGoUp);
         Assert.Equal(0f, Boat.speedBaitUp);
         Host.RunSeconds(1.1f);
+        Assert.Equal(("1", "1"), (SavedRecord("GameOverDone"), SavedRecord("ReunionUnread")));
         Assert.True(Credits.IsActive);
         Assert.Equal(0.84f, Boat.speedBaitUp);
         Assert.NotNull(Sphere.ThisSprite!.transform.Find(HolderGameOver.DovedInsideName));
@@ -128,6 +171,49 @@ public class EndingFlowTests : GameSceneTest
         Assert.False(Trip.gameObject.activeSelf);
         var files = (MemoryFileStore)Engine.Files;
         Assert.Matches("\"index\"\\s*:\\s*\"GameOverDone\"\\s*,\\s*\"data\"\\s*:\\s*\"1\"", files.ReadAllText(Game.State.Tuning.SaveFileName + "0"));
+        Assert.Equal("0", SavedRecord("ReunionUnread"));
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void A_game_closed_during_the_lift_keeps_the_early_save_and_the_next_start_gives_the_story_its_end()
+    {
+        CastToTheBottom();
+        Assert.True(RunUntil(() => HolderFishGame.SharedHolderFishGame!.CaughtBathysphere, 20f), "the bait never met the bathysphere");
+        Running.RunSeconds(12f);
+        Assert.True(Credits.IsActive);
+
+        // Closed in the middle of the lift: the file holds the ending and the unread reunion.
+        CloseAndStartAgain();
+        Assert.Equal(1, Db.GetIntSaveObject("GameOverDone"));
+        Assert.Equal(1, Db.GetIntSaveObject("ReunionUnread"));
+
+        // The next trip there: the bathysphere waits at the bottom; hooked, it is lifted to the boat
+        // (the lift's long middle skipped) and the reunion is read to its last line.
+        CastThereAgain();
+        Assert.Contains(HolderFishGame.SharedHolderFishGame!.Shown(), f => f.IsBathysphere && f.ThisDepth == 100);
+        Assert.True(RunUntil(() => HolderFishGame.SharedHolderFishGame!.CaughtBathysphere, 20f), "the bait never met the bathysphere again");
+        Assert.True(Credits.gameObject.activeSelf);
+        Running.RunSeconds(1.1f);
+        Boat.FishingBait!.transform.localPosition = new Vector3(0f, Boat.MaxBaitReelUP - 0.3f, 0f);
+        var doved = PrefabDoved.SharedPrefabDoved!;
+        Assert.True(RunUntil(() => doved.gameObject.activeSelf, 20f), "the uncle never came");
+        var chat = PopupChat.SharedPopupChat!;
+        Assert.True(RunUntil(() => chat.gameObject.activeSelf, 5f), "the talk never began");
+        int clicks = 0;
+        while (RunUntil(() => chat.CanClick || !chat.gameObject.activeSelf, 12f) && chat.gameObject.activeSelf && clicks < 40)
+        {
+            chat.ClickPopupChat();
+            clicks++;
+        }
+        Assert.Equal(17, clicks);
+        Running.RunSeconds(0.6f);
+        Assert.Equal(("1", "0"), (SavedRecord("GameOverDone"), SavedRecord("ReunionUnread")));
+
+        // Read to its end, the story is over for good: the next start's trip there holds ordinary fish.
+        CloseAndStartAgain();
+        Trip.StartFishing(Db.ArrayLocation.Single(l => l.Name == "Challenger Deep"));
+        Assert.DoesNotContain(HolderFishGame.SharedHolderFishGame!.ArrayPrefabFishGame, f => f.IsBathysphere);
         Assert.Empty(Errors);
     }
 
@@ -136,6 +222,8 @@ public class EndingFlowTests : GameSceneTest
     {
         CastToTheBottom();
         Assert.True(RunUntil(() => HolderFishGame.SharedHolderFishGame!.CaughtBathysphere, 20f));
+        // The reunion's last line read.
+        PrefabDoved.SharedPrefabDoved!.ChatMeetZelki_End();
         Trip.StartFishing(Db.ArrayLocation.Single(l => l.Name == "Challenger Deep"));
         Assert.False(Credits.gameObject.activeSelf);
         Assert.False(Credits.IsActive);

@@ -238,12 +238,17 @@ public class FishFieldTests
 
     public class Bathysphere : FishingSceneTest
     {
+        /// <param name="unread">The record of a reunion not yet read to its end; -1: none (a save from before it).</param>
         [Theory]
-        [InlineData(0, true)]
-        [InlineData(1, false)]
-        public void Metre_one_hundred_of_the_deepest_location_holds_it_until_the_ending_was_seen(int gameOverDone, bool present)
+        [InlineData(0, -1, true)]
+        [InlineData(1, -1, false)]
+        [InlineData(1, 1, true)]
+        [InlineData(1, 0, false)]
+        [InlineData(0, 0, true)]
+        public void Metre_one_hundred_of_the_deepest_location_holds_it_until_the_ending_was_seen_to_its_last_line(int gameOverDone, int unread, bool present)
         {
             Db.SetSaveObject("GameOverDone", gameOverDone, ObjectSaved.enumCategory.PlayerProgress);
+            if (unread >= 0) Db.SetSaveObject("ReunionUnread", unread, ObjectSaved.enumCategory.PlayerProgress);
             SetMaxDepth(99);
             Game.StartFishing(Location("Challenger Deep"));
             var shown = Shown.ToList();
@@ -304,6 +309,16 @@ public class FishFieldTests
             Assert.Equal(0f, Bait.localPosition.X, 3);
             var sphere = Field.ArrayPrefabFishGame.Single(f => f.IsBathysphere);
             Assert.NotNull(sphere.ThisSprite!.transform.Find(PrefabFishGame.DovedInsideName));
+            // Held under the hook, where a second touch neither takes it again nor rolls the credits twice.
+            Assert.False(sphere.FishCaught(Bait));
+            Assert.False(Boat.prefabBaitBoat!.IsActive);
+            Boat.prefabBaitBoat.OnTriggerEnter2D(sphere.ThisBoxCollider2D!);
+            Assert.Single(Fakes.Calls, c => c == "credit roll");
+            Assert.Single(Game.CapturedFish, sphere);
+            Host.Step();
+            var held = sphere.GetBaitPosition() + new Vector3(0f, 0.15f, 0f);
+            Assert.Equal(held.X, sphere.transform.position.X, 3);
+            Assert.Equal(held.Y, sphere.transform.position.Y, 3);
             Assert.DoesNotContain(Audio.Plays, p => p.Loop && p.Clip.EndsWith("reel_in"));
             Assert.True(RunUntil(() => Fakes.Calls.Contains("doved shown"), 64 * 300));
             Assert.False(((IEnding)Fakes).IsActive);
@@ -339,6 +354,10 @@ public class FishFieldTests
             var free = Field.SpawnFish(ObjectCloner.Clone(cove.ArrayFish[3]), 1);
             foreach (var f in new[] { fish, shiny, pearl }) Assert.True(f.FishCaught(Bait));
             int pearls = Db.GetDreamPearl(), collected = cove.DreamPearlCollected;
+            // The shiny's record one catch short of its next level: the catch reaches the threshold exactly.
+            var shinyRecord = Db.GetFishByFish(cove.ArrayFish[1]);
+            shinyRecord.EXP = shinyRecord.GetMaxEXP() - Tuning.ShinyEXPGet();
+            int shinyLevel = shinyRecord.Level;
 
             Game.HideAllFish_CreditRoll();
 
@@ -348,6 +367,11 @@ public class FishFieldTests
             PrefabFishGame.AddEXP(expected, Tuning.NormalFishEXPGet());
             var owned = Db.GetFishByFish(cove.ArrayFish[0]);
             Assert.Equal((expected.Level, expected.EXP), (owned.Level, owned.EXP));
+            Assert.Equal((shinyLevel + 1, 0), (shinyRecord.Level, shinyRecord.EXP));
+            Assert.Equal(2, shinyRecord.IsShiny);
+            Assert.Equal(2, Db.GetIntSaveObject(cove.ArrayFish[1].Name + "_Shiny"));
+            // The pearl was made from a fish of the field: its species gains nothing.
+            Assert.DoesNotContain(Db.ArrayFish, f => f.Name == cove.ArrayFish[2].Name);
             Assert.Contains(Log.Lines, l => l.Message == "Fish Caught = " + cove.ArrayFish[1].Name);
             Assert.DoesNotContain(Log.Lines, l => l.Message == "Fish Caught = " + cove.ArrayFish[3].Name);
             Assert.All(new[] { fish, shiny, pearl, free }, f => Assert.False(f.gameObject.activeSelf));
@@ -382,6 +406,9 @@ public class FishFieldTests
             Host.RunSeconds(0.3f + 0.6f + 0.3f);
             Assert.Single(Fakes.Calls, c => c.StartsWith("result fish"));
             Assert.False(fish.gameObject.activeSelf);
+            // Landed, it is the results' alone: hiding it after the fade credits nothing directly.
+            Assert.DoesNotContain(Log.Lines, l => l.Message.StartsWith("Fish Caught = ", StringComparison.Ordinal));
+            Assert.DoesNotContain(Db.ArrayFish, f => f.Name == Location("The Bay").ArrayFish[0].Name);
         }
 
         [Fact]

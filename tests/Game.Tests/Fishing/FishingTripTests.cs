@@ -236,24 +236,66 @@ public class FishingTripTests
             Assert.Single(Game.CapturedFish, fish);
         }
 
-        [Fact]
-        public void The_object_that_crosses_the_capacity_counts_whole_and_starts_the_reel_up()
+        [Theory]
+        [InlineData(8, 5, 10, "13/10", 1f, true)]
+        [InlineData(2, 1, 3, "3/3", 1f, true)]
+        [InlineData(1, 1, 3, "2/3", 2f / 3f, false)]
+        public void The_object_that_reaches_or_crosses_the_capacity_counts_whole_and_starts_the_reel_up(
+            int load, int weight, int capacity, string shown, float gauge, bool reels)
         {
             StartTrip();
             CastAndSink(100f);
-            Game.MaxFishing = 10;
-            Game.CurrentFishing = 8;
+            Game.MaxFishing = capacity;
+            Game.CurrentFishing = load;
             var heavy = Location("The Bay").ArrayFish[0];
             var record = ObjectCloner.Clone(heavy)!;
-            record.Weight = 5;
+            record.Weight = weight;
             var fish = Field.SpawnFish(record, 1);
             Assert.True(fish.FishCaught(Bait));
             Game.AddCaughtFish(fish);
-            Assert.Equal("13/10", Game.TextFishNumber!.text);
-            Assert.Equal(1f, Game.FillAmount);
-            Assert.True(Boat.BaitGoUp);
-            Assert.False(Boat.prefabBaitBoat!.IsActive);
-            Assert.False(PrefabBoat.ControllerActive);
+            Assert.Equal(shown, Game.TextFishNumber!.text);
+            Assert.Equal(gauge, Game.FillAmount, 4);
+            Assert.Equal(reels, Boat.BaitGoUp);
+            Assert.Equal(!reels, Boat.prefabBaitBoat!.IsActive);
+            Assert.Equal(!reels, PrefabBoat.ControllerActive);
+        }
+
+        [Theory]
+        [InlineData(false)]
+        [InlineData(true)]
+        public void A_landed_catch_reaches_the_real_results_once_and_a_pearl_the_balance_and_the_location(bool pearl)
+        {
+            var unlocked = new List<string>();
+            var unlock = Seams.UnlockAchievement;
+            Seams.UnlockAchievement = name => { unlocked.Add(name); unlock(name); };
+            var results = PopupGetFish.SharedPopupGetFish!;
+            Views.Connect(results);
+            StartTrip();
+            CastAndSink(100f);
+            var bay = Location("The Bay");
+            var caught = Field.SpawnFish(ObjectCloner.Clone(bay.ArrayFish[0]), 1);
+            if (pearl) caught.CtrDreamPearl();
+            Assert.True(caught.FishCaught(Bait));
+            int pearls = Db.GetDreamPearl(), collected = bay.DreamPearlCollected;
+
+            results.ShowPopup();
+            caught.MoveGetEXP(0);
+            Host.RunSeconds(1.5f);
+
+            Assert.False(caught.gameObject.activeSelf);
+            if (pearl)
+            {
+                Assert.Equal((pearls + 1, collected + 1), (Db.GetDreamPearl(), bay.DreamPearlCollected));
+                Assert.DoesNotContain(Db.ArrayFish, f => f.Name == bay.ArrayFish[0].Name);
+                Assert.Contains("ACH_Sweet_Dream", unlocked);
+            }
+            else
+            {
+                // Once: the landing's credit, not again when the landed object fades out.
+                Assert.Equal(Tuning.NormalFishEXPGet(), Db.ArrayFish.Single(f => f.Name == bay.ArrayFish[0].Name).EXP);
+                Assert.Equal(pearls, Db.GetDreamPearl());
+                Assert.Contains("ACH_First_Catch", unlocked);
+            }
         }
 
         [Fact]
@@ -270,6 +312,12 @@ public class FishingTripTests
             Assert.Equal(load, Game.CurrentFishing);
             Assert.True(Bait.localPosition.Y >= Boat.MaxBaitReelUP);
             Assert.Single(Audio.Plays, p => p.Loop && p.Clip.EndsWith("reel_in"));
+
+            // "Fish Again" at once, while the line still shrinks: the next trip's reset stops the reel.
+            Assert.Contains(Audio.Voices, v => v.IsPlaying && v.Loop && v.Clip!.name.EndsWith("reel_in"));
+            Game.StartFishing(Location("Shallow Reef"));
+            Host.RunSeconds(1f);
+            Assert.DoesNotContain(Audio.Voices, v => v.IsPlaying && v.Loop && v.Clip!.name.EndsWith("reel_in"));
         }
 
         [Theory]

@@ -38,6 +38,10 @@ public class ResultsCatchTests : ResultsTest
         Assert.False(GetFish.ArrayPrefabGetDreamPearl[0].gameObject.activeSelf);
         GetFish.AddFish(Catch(new BlueTang()));
         Assert.Equal("Blue Tang", Assert.Single(ShownRows).ThisFish!.Name);
+        // A species of the last trip caught again shows its row; its hidden old row does not take it.
+        GetFish.AddFish(Catch(new StripedBass()));
+        Assert.Equal(new[] { "Blue Tang", "Striped Bass" }, ShownRows.Select(r => r.ThisFish!.Name));
+        Assert.Equal(2, Record("Striped Bass").EXP);
         Assert.Equal(rows, GetFish.ArrayPrefabCaughtFish.Count);
     }
 

@@ -91,11 +91,11 @@ public class CharacterTests
             Assert.Equal(-1.65f + Chat.OffsetPosition.X, at.X, 4);
             Assert.Equal(0.19f + Chat.OffsetPosition.Y, at.Y, 4);
             Doved.DovedShowOnScreen();
-            Host.RunSeconds(0.3f);
+            Host.RunSeconds(0.45f);
             Chat.DovedTalking = true;
             Chat.ShowPopupChat("Hi", 1, null);
             Assert.Equal(99.245f + Chat.OffsetPosition.X, Chat.transform.position.X, 3);
-            Assert.Equal(101.02f + Chat.OffsetPosition.Y, Chat.transform.position.Y, 3);
+            Assert.Equal(101.35f + Chat.OffsetPosition.Y, Chat.transform.position.Y, 3);
         }
     }
 
@@ -124,7 +124,11 @@ public class CharacterTests
             Assert.True(Doved.gameObject.activeSelf);
             Assert.Equal(Doved.DovedOffScreen, Doved.transform.localPosition);
             Assert.Equal(PrefabZelki.IdleFrameTime, Doved.TimerChangeSprite);
-            Host.RunSeconds(0.25f);
+            // Straight up out of the hatch, 0.4 units at one a second.
+            Host.RunSeconds(0.3f);
+            Assert.Equal(Doved.DovedOnScreen.X, Doved.transform.localPosition.X, 4);
+            Assert.True(Doved.transform.localPosition.Y < Doved.DovedOnScreen.Y);
+            Host.RunSeconds(0.15f);
             Assert.Equal(Doved.DovedOnScreen, Doved.transform.localPosition);
             Assert.Equal(PrefabZelki.IdleFrameTime, Doved.TimerChangeSprite);
         }

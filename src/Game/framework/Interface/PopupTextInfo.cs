@@ -4,18 +4,26 @@ namespace Game.Framework;
 
 /// <summary>
 /// A short message over a dark strip: it fades in, stays 5 s of game time and fades out. One at a
-/// time: a message sent while another shows is dropped, not queued.
+/// time: a message sent while another shows is dropped, not queued. The strip stands low on the
+/// screen, moved up or down as far as needed to hide no button or header.
 /// </summary>
 public sealed class PopupTextInfo : Behaviour
 {
     public const float ShowSeconds = 5f;
     public const float FadeSeconds = 0.4f;
+    /// <summary>The strip's height on the screen, as a share of the screen's height.</summary>
+    public const float StripAt = 0.12f;
+    const float PlaceEvery = 0.25f;
+    const float Margin = 4f;
 
     public static PopupTextInfo? sharedPopupTextInfo { get => Shared<PopupTextInfo>.Instance; set => Shared<PopupTextInfo>.Instance = value; }
 
     public GameObject? black;
     public UIText? TextInfo;
     public bool IsActive;
+    Canvas? _canvas;
+    float _placeIn;
+    readonly List<Rect> _keepClear = new();
 
     protected override void Awake()
     {
@@ -31,10 +39,33 @@ public sealed class PopupTextInfo : Behaviour
         if (black is not null)
         {
             black.SetActive(true);
+            Place();
             black.FadeIn(FadeSeconds);
         }
         TextInfo?.gameObject.FadeIn(FadeSeconds);
         Invoke(nameof(RemoveText), ShowSeconds);
+    }
+
+    protected override void Update()
+    {
+        if (!IsActive) return;
+        _placeIn -= Time.unscaledDeltaTime;
+        if (_placeIn <= 0f) Place();
+    }
+
+    /// <summary>Low on the screen, or the nearest height where the strip hides no button or header.</summary>
+    public void Place()
+    {
+        _placeIn = PlaceEvery;
+        _canvas ??= gameObject.GetComponent<Canvas>();
+        if (_canvas is null || black?.transform is not RectTransform strip) return;
+        _canvas.Refit();
+        float k = _canvas.scaleFactor, w = Engine.Screen.Width, h = Engine.Screen.Height;
+        float height = strip.sizeDelta.Y * k;
+        var preferred = new Rect(0f, StripAt * h - height * 0.5f, w, height);
+        ClearSpot.Collect(_keepClear, SortingOrders.TextInfo);
+        var spot = ClearSpot.Choose(preferred, _keepClear, Margin * k, sideways: false);
+        strip.anchoredPosition = new System.Numerics.Vector2(0f, (spot.center.Y - StripAt * h) / k);
     }
 
     public void RemoveText()
@@ -62,8 +93,8 @@ public sealed class PopupTextInfo : Behaviour
         canvas.screenMatchMode = CanvasScreenMatchMode.Expand;
         var strip = GameObject.Create("black", root.transform, ui: true);
         var sr = (RectTransform)strip.transform;
-        sr.anchorMin = new System.Numerics.Vector2(0f, 0.12f);
-        sr.anchorMax = new System.Numerics.Vector2(1f, 0.12f);
+        sr.anchorMin = new System.Numerics.Vector2(0f, StripAt);
+        sr.anchorMax = new System.Numerics.Vector2(1f, StripAt);
         sr.sizeDelta = new System.Numerics.Vector2(0f, fontSize * 2.6f);
         var img = strip.AddComponent<UIImage>();
         img.color = new Color(0f, 0f, 0f, 0.75f);
@@ -76,6 +107,7 @@ public sealed class PopupTextInfo : Behaviour
         text.raycastTarget = false;
         var info = root.AddComponent<PopupTextInfo>();
         info.black = strip;
+        info._canvas = canvas;
         info.TextInfo = text;
         strip.SetActive(false);
         return info;

@@ -10,6 +10,8 @@ public static class SortingOrders
     public const int Hud = 0;
     /// <summary>The shared interface: settings, the new-game question, the chat bubble, the tooltip.</summary>
     public const int Popups = 10;
+    /// <summary>The results popup's buttons: over the catches flying into the popup, which draw over the popups.</summary>
+    public const int OverCaughtFish = Game.Platform.SortingLayers.OverInterfaceBelowOrder;
     /// <summary>The short message over a dark strip.</summary>
     public const int TextInfo = 100;
     /// <summary>The view-change curtain, above every view and popup.</summary>

@@ -14,7 +14,7 @@ public static class TooltipLayout
     {
         var root = UiKit.Stretched("PopupTooltip", canvas);
         var bg = UiKit.Rect("bg", root, new Vector2(60f, 24f));
-        var panel = UiKit.Panel(bg, new PColor(0.14f, 0.11f, 0.09f, 0.94f), 6f, 1.5f, hits: false);
+        var panel = UiKit.Panel(bg, new PColor(0.14f, 0.11f, 0.09f), 6f, 1.5f, hits: false);
         panel.outlineColor = new PColor(0.96f, 0.86f, 0.6f);
         var group = bg.gameObject.AddComponent<VerticalLayoutGroup>();
         group.padding = new RectOffset(8f, 8f, 5f, 5f);

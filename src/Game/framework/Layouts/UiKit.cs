@@ -14,7 +14,8 @@ public static class UiKit
 {
     public static readonly Vector2 Reference = new(640f, 360f);
 
-    public static readonly PColor Cream = new(0.99f, 0.96f, 0.88f, 0.98f);
+    // Opaque: a popup opened over another covers it, and nothing of what lies under shows through.
+    public static readonly PColor Cream = new(0.99f, 0.96f, 0.88f);
     public static readonly PColor Rim = new(0.32f, 0.21f, 0.12f);
     public static readonly PColor Ink = new(0.22f, 0.14f, 0.08f);
     public static readonly PColor SoftInk = new(0.42f, 0.33f, 0.24f);

@@ -80,7 +80,17 @@ public sealed class CameraManager : Behaviour
         foreach (var c in new[] { MainCamera, CameraFishingGame, CameraPrestige })
             if (c is not null && Exists(c)) c.gameObject.SetActive(ReferenceEquals(c, chosen));
         if (chosen is not null && CameraTransition is not null && Exists(chosen) && Exists(CameraTransition))
-            CameraTransition.transform.position = chosen.transform.position;
+            Match(chosen);
+    }
+
+    /// <summary>
+    /// The transition camera draws the interface over the view (bubbles beside their speakers
+    /// among it), so it looks where the view looks and sees as much: an upright window's trip sees more.
+    /// </summary>
+    void Match(Camera view)
+    {
+        CameraTransition!.transform.position = view.transform.position;
+        CameraTransition.orthographicSize = view.orthographicSize;
     }
 
     /// <summary>Moves the transition camera onto a view camera that moved by itself, when that view is the one shown.</summary>
@@ -88,14 +98,14 @@ public sealed class CameraManager : Behaviour
     {
         if (view is null || CameraTransition is null || !Exists(view) || !Exists(CameraTransition) || !view.gameObject.activeInHierarchy) return;
         if (!ReferenceEquals(view, MainCamera) && !ReferenceEquals(view, CameraFishingGame) && !ReferenceEquals(view, CameraPrestige)) return;
-        CameraTransition.transform.position = view.transform.position;
+        Match(view);
     }
 
     /// <summary>Moves the transition camera onto the fishing camera (after the fishing camera moved by itself).</summary>
     public void CameraTransitionFollowCameraFishingGame()
     {
         if (CameraTransition is null || CameraFishingGame is null) return;
-        CameraTransition.transform.position = CameraFishingGame.transform.position;
+        Match(CameraFishingGame);
     }
 
     /// <summary>The active view; Dream Land reads as the shop.</summary>

@@ -81,7 +81,7 @@ public sealed class PopupChat : PopupParent
             if (TextChatZelki is RichText rich) lineCount = FitWidth(rich, lineCount);
             LayoutRebuilder.ForceRebuildLayoutImmediate(bg);
             bg.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, lineCount == 1 ? 24f : BgHeightPerWord * lineCount);
-            KeepOnScreen();
+            KeepOnScreen(speaker);
             KeepClearOfPanels();
             bg.localScale = new Vector3(1.25f, 0.8f, 1f);
             bg.gameObject.ScaleTo(Vector3.One, 0.2f, showWord);
@@ -95,19 +95,28 @@ public sealed class PopupChat : PopupParent
         StartCoroutine(DelayOneFrame());
     }
 
-    /// <summary>A speaker near the right or top edge would push the bubble off it: the bubble moves in until it fits.</summary>
-    void KeepOnScreen()
+    /// <summary>
+    /// A speaker near an edge would push the bubble off it: the bubble's whole rectangle moves in
+    /// until it fits, keeping as close to the speaker as the screen allows.
+    /// </summary>
+    void KeepOnScreen(Vector3? speaker)
     {
         if (bg is null || transform.parent is not RectTransform area) return;
         const float margin = 6f;
         var at = transform.localPosition;
         var r = area.rect;
         // A speaker outside this canvas's view (another view's camera) is left where it stands.
-        if (at.X < r.xMin || at.X > r.xMax || at.Y < r.yMin || at.Y > r.yMax) return;
-        float x = at.X, y = at.Y;
-        if (x + bg.rect.width > r.xMax - margin) x = MathF.Max(r.xMin + margin, r.xMax - margin - bg.rect.width);
-        if (y + bg.rect.height > r.yMax - margin) y = MathF.Max(r.yMin + margin, r.yMax - margin - bg.rect.height);
+        var who = speaker is Vector3 s ? area.InverseTransformPoint(s) : at;
+        if (who.X < r.xMin || who.X > r.xMax || who.Y < r.yMin || who.Y > r.yMax) return;
+        float x = Fit(at.X, bg.rect.width, r.xMin, r.xMax), y = Fit(at.Y, bg.rect.height, r.yMin, r.yMax);
         transform.localPosition = new Vector3(x, y, at.Z);
+
+        // The rectangle from min to min + size inside [lo, hi] less the margin; one too big keeps its low edge in.
+        static float Fit(float min, float size, float lo, float hi)
+        {
+            if (min + size > hi - margin) min = hi - margin - size;
+            return MathF.Max(min, lo + margin);
+        }
     }
 
     /// <summary>
@@ -331,7 +340,7 @@ public sealed class PopupChat : PopupParent
         bgRect.pivot = Vector2.Zero;
         bgRect.sizeDelta = new Vector2(60f, 24f);
         var panel = bgObject.AddComponent<UIImage>();
-        panel.color = new PColor(1f, 0.98f, 0.93f, 0.97f);
+        panel.color = new PColor(1f, 0.98f, 0.93f);
         panel.cornerRadius = 8f;
         panel.outlineWidth = 1.5f;
         panel.outlineColor = new PColor(0.3f, 0.2f, 0.12f);

@@ -88,12 +88,13 @@ public class PopupChatTests : TextTestBase
         }
 
         [Theory]
-        [InlineData(false, 1f, 0.46f)]
+        [InlineData(false, 21f, 20.46f)]
         [InlineData(true, -2f, 3.46f)]
         public void The_bubble_stands_beside_its_speaker(bool doved, float x, float y)
         {
             var speakers = RecordingViews.Connect();
-            speakers.Zelki = new Vector3(0.52f, 0f, 0f);
+            // Clear of the screen's edges, where the bubble would move in.
+            speakers.Zelki = new Vector3(20.52f, 20f, 0f);
             speakers.Doved = new Vector3(-2.48f, 3f, 0f);
             Chat.DovedTalking = doved;
             Chat.ShowPopupChat("hi", 1, null);

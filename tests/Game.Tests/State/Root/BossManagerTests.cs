@@ -231,12 +231,15 @@ public class BossManagerTests
             Assert.Equal(5.0, Db.PlayerMoney._Value);
         }
 
-        [Fact]
-        public void Play_time_counts_scaled_seconds()
+        [Theory]
+        [InlineData(0, 3)]
+        [InlineData(int.MaxValue - 1, int.MaxValue)]
+        public void Play_time_counts_scaled_seconds_and_stops_at_the_largest_count(int start, int after3s)
         {
             StartRoot();
+            Db.Playtime = start;
             Host.RunSeconds(3.05f);
-            Assert.Equal(3, Db.Playtime);
+            Assert.Equal(after3s, Db.Playtime);
         }
     }
 
