@@ -39,7 +39,7 @@ public sealed class DesktopGame
     {
         string dataDir = DataDir, configDir = ConfigDir;
         if (!PrepareFolders()) return ExitNoDataFolder;
-        var log = new FileLog(dataDir);
+        var log = new FileLog(dataDir, verbose: _options.Verbose);
         Engine.Log = log;
         try
         {
@@ -147,6 +147,7 @@ public sealed class DesktopGame
         bool? shotSaved = null;
         var times = _options.FrameLog is int every ? new FrameTimes(every) : null;
         window.Times = times;
+        var fullscreen = new FullscreenToggle();
         while (true)
         {
             times?.BeginFrame();
@@ -157,6 +158,7 @@ public sealed class DesktopGame
             float dt = _options.FixedDeltaTime ? FixedStep : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
             window.Input.Read(Engine.Input);
             Engine.Input.BeginFrame();
+            fullscreen.Update(Engine.Input);
             window.Scene.RunFrame(dt);
             times?.EndStage(FrameTimes.Stage.Update);
 

@@ -40,6 +40,10 @@ public sealed class InputReader
     readonly Dictionary<int, Vector2> _nowTouches = new();
     bool _mouseTouchHeld;
     Vector2 _mouseTouchLast;
+    bool _secondaryHeld;
+    StickyMouseButtons? _sticky;
+    bool _stickyTried;
+    static readonly Dictionary<KeyboardKey, Key> KeyOf = Keys.ToDictionary(k => k.Raylib, k => k.Key);
 
     static (Key, KeyboardKey)[] BuildKeys()
     {
@@ -70,11 +74,25 @@ public sealed class InputReader
         var m = Raylib.GetMousePosition();
         var pointer = new Vector2(m.X, height - m.Y);
         input.SetPointer(pointer);
+        if (!_stickyTried)
+        {
+            _stickyTried = true;
+            _sticky = StickyMouseButtons.Open();
+        }
+        // A press let go again before this frame still shows as held in this one (the next shows
+        // the release), like one that lasted a frame; a held button's release is never delayed.
         bool left = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (_sticky?.PressedSinceLastCall(MouseButton.Left) == true && !_mouseTouchHeld) left = true;
         input.SetPrimaryButton(left);
-        input.SetSecondaryButton(Raylib.IsMouseButtonDown(MouseButton.Right));
+        bool right = Raylib.IsMouseButtonDown(MouseButton.Right);
+        if (_sticky?.PressedSinceLastCall(MouseButton.Right) == true && !_secondaryHeld) right = true;
+        _secondaryHeld = right;
+        input.SetSecondaryButton(right);
         input.AddScroll(Raylib.GetMouseWheelMove());
 
+        // raylib queues every key pressed during its last event poll, even one already let go.
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+            if (KeyOf.TryGetValue(k, out var pressed)) input.SetKey(pressed, true);
         foreach (var (key, rk) in Keys) input.SetKey(key, Raylib.IsKeyDown(rk));
 
         ReadTouches(input, left, pointer, m, height);

@@ -17,6 +17,8 @@ public sealed class Options
     public bool Uncapped { get; private set; }
     /// <summary>Log frame-time figures every this many frames (null: never).</summary>
     public int? FrameLog { get; private set; }
+    /// <summary>Every log line on the terminal, not only warnings and errors.</summary>
+    public bool Verbose { get; private set; }
 
     public const string Usage =
         "Usage: Game.Desktop [options]\n" +
@@ -28,6 +30,7 @@ public sealed class Options
         "  --seed N            seed of the random source\n" +
         "  --uncapped          draw as fast as possible (no 60 frames a second cap)\n" +
         "  --frame-log N       log frame times (update, draw, present) every N frames\n" +
+        "  --verbose           show every log line on the terminal (default: warnings and errors)\n" +
         "  --help              this text";
 
     /// <summary>Reads the flags; a malformed or unknown one throws <see cref="ArgumentException"/> with a message for the player.</summary>
@@ -80,6 +83,9 @@ public sealed class Options
                     break;
                 case "--frame-log":
                     o.FrameLog = PositiveInt(Value(), flag);
+                    break;
+                case "--verbose":
+                    o.Verbose = true;
                     break;
                 case "--help":
                 case "-h":

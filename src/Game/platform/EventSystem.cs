@@ -26,8 +26,11 @@ public sealed class EventSystem : Behaviour
     /// <summary>The installed event system, if any.</summary>
     public static EventSystem? current => _current is not null && !_current.IsDestroyed ? _current : null;
 
-    /// <summary>Pixels the held pointer must move before a drag begins.</summary>
-    public float pixelDragThreshold { get; set; } = 10f;
+    /// <summary>
+    /// Pixels the held pointer must move before a drag begins: the same distance after which its
+    /// release is no click, so a press either scrolls or clicks, never both.
+    /// </summary>
+    public float pixelDragThreshold { get; set; } = InputState.ClickSlop;
 
     readonly PointerEventData _data = new();
     readonly List<Canvas> _canvases = new();

@@ -5,8 +5,9 @@ namespace Game.Platform;
 
 /// <summary>
 /// The engine log of a desktop run: every line goes to a file in the data folder (the previous
-/// run's file is kept beside it) and to the console, warnings and errors to standard error.
-/// Lines are flushed as written, so a crash keeps what led to it. Safe to call from any thread.
+/// run's file is kept beside it); warnings and errors also go to standard error, and with
+/// <c>verbose</c> the other lines to standard output as well. Lines are flushed as written, so a
+/// crash keeps what led to it. Safe to call from any thread.
 /// </summary>
 public sealed class FileLog : IEngineLog, IDisposable
 {
@@ -16,10 +17,14 @@ public sealed class FileLog : IEngineLog, IDisposable
     readonly object _lock = new();
     readonly StreamWriter? _writer;
     readonly bool _console;
+    readonly bool _verbose;
 
-    public FileLog(string folder, bool console = true)
+    /// <param name="console">Warnings and errors are shown on the console too.</param>
+    /// <param name="verbose">Every line is shown on the console, not only warnings and errors.</param>
+    public FileLog(string folder, bool console = true, bool verbose = false)
     {
         _console = console;
+        _verbose = verbose;
         Directory.CreateDirectory(folder);
         FilePath = Path.Combine(folder, FileName);
         try
@@ -62,8 +67,8 @@ public sealed class FileLog : IEngineLog, IDisposable
                 catch (IOException) { }
             }
             if (!_console) return;
-            if (level == LogLevel.Info) Console.Out.WriteLine(line);
-            else Console.Error.WriteLine(line);
+            if (level != LogLevel.Info) Console.Error.WriteLine(line);
+            else if (_verbose) Console.Out.WriteLine(line);
         }
     }
 

@@ -90,6 +90,7 @@ public sealed class InputState
     readonly HashSet<Key> _previous = new();
     readonly HashSet<Key> _rawHeld = new();
     readonly HashSet<Key> _pressedSincePoll = new();
+    readonly HashSet<Key> _swallowed = new();
     readonly List<Touch> _touches = new();
     readonly List<Touch> _rawTouches = new();
     bool _primaryRaw, _primary, _primaryPrevious, _primaryPressedSincePoll;
@@ -98,6 +99,19 @@ public sealed class InputState
 
     public Vector2 PointerPosition { get; private set; }
     public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>
+    /// The pointer may wander this far (screen pixels) from where the primary press began and its
+    /// release still be a click; a press that went this far or farther dragged something (a list,
+    /// the shop) and its release is no click.
+    /// </summary>
+    public const float ClickSlop = 15f;
+    /// <summary>The farthest the pointer went from the press point during the current primary press, or the last one once released.</summary>
+    public float PressTravel { get; private set; }
+    /// <summary>Where the current (or last) primary press began.</summary>
+    public Vector2 PressPosition { get; private set; }
+    /// <summary>The current or last primary press stayed within <see cref="ClickSlop"/>: its release is a click, not the end of a drag.</summary>
+    public bool PressStayedPut => PressTravel < ClickSlop;
     Vector2 _rawPointer;
     public float ScrollDelta { get; private set; }
     float _rawScroll;
@@ -157,6 +171,8 @@ public sealed class InputState
         foreach (var k in _pressedSincePoll)
             if (!_previous.Contains(k)) _held.Add(k);
         _pressedSincePoll.Clear();
+        _swallowed.IntersectWith(_held);
+        _held.ExceptWith(_swallowed);
         _primaryPrevious = _primary;
         _primary = Latch(_primaryRaw, _primaryPressedSincePoll, _primaryPrevious);
         _primaryPressedSincePoll = false;
@@ -165,6 +181,15 @@ public sealed class InputState
         _secondaryPressedSincePoll = false;
         PointerDelta = _rawPointer - PointerPosition;
         PointerPosition = _rawPointer;
+        if (_primary && !_primaryPrevious)
+        {
+            PressPosition = PointerPosition;
+            PressTravel = 0f;
+        }
+        else if (_primary || _primaryPrevious)
+        {
+            PressTravel = MathF.Max(PressTravel, Vector2.Distance(PointerPosition, PressPosition));
+        }
         ScrollDelta = _rawScroll;
         _rawScroll = 0f;
         _touches.Clear();
@@ -173,6 +198,16 @@ public sealed class InputState
         _deviceChanges.Clear();
         _deviceChanges.AddRange(_pendingChanges);
         _pendingChanges.Clear();
+    }
+
+    /// <summary>
+    /// The host took this key for itself (a window shortcut): the game sees it neither now nor while
+    /// it stays held, and no release of it either.
+    /// </summary>
+    public void Swallow(Key k)
+    {
+        if (!_held.Remove(k)) return;
+        _swallowed.Add(k);
     }
 
     // ---- game side ----

@@ -9,8 +9,30 @@ namespace Game.Shop;
 /// The location list: one tile per location that is open or can be opened, in catalogue order,
 /// and the deepest location on a tile of its own once the Dream Land node "Trieste" is owned.
 /// </summary>
-public sealed class PopupChooseLocation : PopupParent
+public sealed class PopupChooseLocation : PopupParent, IControllerMainAction
 {
+    /// <summary>The controller pointer starts on the first tile the player can pay for (else the first tile), not on the close button.</summary>
+    public GenericButtonBehaviour? MainAction
+    {
+        get
+        {
+            PrefabLocation? first = null;
+            foreach (var tile in Tiles())
+            {
+                if (!tile.gameObject.activeInHierarchy) continue;
+                if (tile.Affordable) return tile;
+                first ??= tile;
+            }
+            return first;
+        }
+    }
+
+    IEnumerable<PrefabLocation> Tiles()
+    {
+        foreach (var tile in ArrayPrefabLocation) yield return tile;
+        if (PrefabFinalLocation is not null) yield return PrefabFinalLocation;
+    }
+
     public static PopupChooseLocation? SharedPopupChooseLocation;
 
     static PopupChooseLocation() => Engine.RegisterReset(() => SharedPopupChooseLocation = null);

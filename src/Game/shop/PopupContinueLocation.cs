@@ -11,8 +11,11 @@ namespace Game.Shop;
 /// tally and species, and the button that pays the play price and starts the trip. The fishing
 /// view's "ButtonFishAgain" is linked here too and repeats the last location.
 /// </summary>
-public sealed class PopupContinueLocation : PopupParent
+public sealed class PopupContinueLocation : PopupParent, IControllerMainAction
 {
+    /// <summary>The controller pointer starts on "Go fishing!", not on the first fish of the catch list.</summary>
+    public GenericButtonBehaviour? MainAction => ButtonPayChoose;
+
     public static PopupContinueLocation? SharedPopupContinueLocation;
 
     static PopupContinueLocation() => Engine.RegisterReset(() => SharedPopupContinueLocation = null);

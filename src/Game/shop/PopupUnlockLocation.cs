@@ -7,8 +7,11 @@ using Game.State;
 namespace Game.Shop;
 
 /// <summary>Pays a location's unlock price and opens it; the location list stays open behind it.</summary>
-public sealed class PopupUnlockLocation : PopupParent
+public sealed class PopupUnlockLocation : PopupParent, IControllerMainAction
 {
+    /// <summary>The controller pointer starts on "Unlock" while it can be paid, else on the first button ("Cancel").</summary>
+    public GenericButtonBehaviour? MainAction => ButtonUnlock is { buttonActive: true } unlock ? unlock : null;
+
     public static PopupUnlockLocation? SharedPopupUnlockLocation;
 
     static PopupUnlockLocation() => Engine.RegisterReset(() => SharedPopupUnlockLocation = null);

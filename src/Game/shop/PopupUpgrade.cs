@@ -10,8 +10,20 @@ namespace Game.Shop;
 /// owned, and the Dream Land row once Dream Land is unlocked. Prices and buttons follow the money
 /// every 10th frame while it is open.
 /// </summary>
-public sealed class PopupUpgrade : PopupParent
+public sealed class PopupUpgrade : PopupParent, IControllerMainAction
 {
+    /// <summary>The controller pointer starts on the first buy button the player can pay for, else on the first button.</summary>
+    public GenericButtonBehaviour? MainAction
+    {
+        get
+        {
+            foreach (var row in ArrayPrefabUpgrade)
+                foreach (var buy in new[] { row.ButtonUpgrade, row.ButtonUpgrade_SuperSnack })
+                    if (buy is { buttonActive: true } && buy.gameObject.activeInHierarchy) return buy;
+            return null;
+        }
+    }
+
     public static PopupUpgrade? SharedPopupUpgrade;
 
     static PopupUpgrade() => Engine.RegisterReset(() => SharedPopupUpgrade = null);

@@ -10,12 +10,24 @@ namespace Game.Shop;
 /// <summary>
 /// One fish in the shop's tank: it wanders inside its species' band on a timed routine, turns to
 /// face where it swims, shows a white outline while the pointer is over it and opens the fish
-/// information popup when clicked (never through an interface element on top of it).
+/// information popup when clicked (never through an interface element on top of it). Where fish
+/// overlap, only the one drawn in front takes the pointer.
 /// </summary>
 public sealed class PrefabFishAquarium : Behaviour
 {
-    /// <summary>A release this far (in pixels) from its press is a drag of the shop, not a click.</summary>
-    public const float ClickTolerance = 22f;
+    /// <summary>A press that went this far (in pixels) from where it began dragged the shop: its release is no click.</summary>
+    public const float ClickTolerance = InputState.ClickSlop;
+
+    // The fish shown now, and which of them is in front under the pointer, worked out once a frame.
+    static readonly List<PrefabFishAquarium> Shown = new();
+    static int _frontFrame = -1;
+    static PrefabFishAquarium? _front;
+    static PrefabFishAquarium() => Engine.RegisterReset(() =>
+    {
+        Shown.Clear();
+        _frontFrame = -1;
+        _front = null;
+    });
 
     public SpriteRenderer? ThisSprite;
     public _Fish? ThisFish;
@@ -34,7 +46,6 @@ public sealed class PrefabFishAquarium : Behaviour
     Vector3 _moveStart, _moveTarget;
     float _moveElapsed, _moveDuration;
     bool _pressed;
-    Vector2 _pressAt;
 
     public bool MoveRunning => _moveRunning;
     public Vector3 MoveTarget => _moveTarget;
@@ -47,6 +58,48 @@ public sealed class PrefabFishAquarium : Behaviour
     }
 
     protected override void Start() => isMoving = false;
+
+    protected override void OnEnable()
+    {
+        if (!Shown.Contains(this)) Shown.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        Shown.Remove(this);
+        _pressed = false;
+        if (ReferenceEquals(_front, this)) _frontFrame = -1;
+    }
+
+    protected override void OnDestroy() => Shown.Remove(this);
+
+    /// <summary>The fish drawn in front of the others under the pointer this frame, or none.</summary>
+    public static PrefabFishAquarium? FrontUnderPointer()
+    {
+        if (_frontFrame == Time.frameCount) return _front is { IsDestroyed: false } f && f.isActiveAndEnabled ? f : null;
+        _frontFrame = Time.frameCount;
+        _front = null;
+        for (int i = 0; i < Shown.Count; i++)
+        {
+            var fish = Shown[i];
+            if (fish.IsDestroyed || !fish.isActiveAndEnabled || !fish.PointerInside()) continue;
+            if (_front is null || DrawnOver(fish, _front)) _front = fish;
+        }
+        return _front;
+    }
+
+    /// <summary>Draw order of the tank: sorting layer, then order in it, then the later sibling on top.</summary>
+    static bool DrawnOver(PrefabFishAquarium a, PrefabFishAquarium b)
+    {
+        var (la, oa) = SortKey(a);
+        var (lb, ob) = SortKey(b);
+        if (la != lb) return la > lb;
+        if (oa != ob) return oa > ob;
+        return a.transform.GetSiblingIndex() > b.transform.GetSiblingIndex();
+    }
+
+    static (int Layer, int Order) SortKey(PrefabFishAquarium f) =>
+        f.ThisSprite is { } r ? (SortingLayers.IndexOf(r.sortingLayerName), r.sortingOrder) : (0, 0);
 
     /// <summary>Sets the fish up for a species: picture, speed, band, a random place in it, and a new wander.</summary>
     public void Ctr(_Fish species)
@@ -158,19 +211,14 @@ public sealed class PrefabFishAquarium : Behaviour
     void Pointer()
     {
         var input = Engine.Input;
-        bool inside = PointerInside();
-        bool over = inside && !EventSystem.PointerOverInterface();
+        bool over = ReferenceEquals(FrontUnderPointer(), this) && !EventSystem.PointerOverInterface();
         if (HoverEffect is not null && HoverEffect.activeSelf != over) HoverEffect.SetActive(over);
 
         // A press that lands on the interface (a popup's button) is not the fish's, even when the popup is gone by its release.
-        if (input.GetMouseButtonDown(0) && over)
-        {
-            _pressed = true;
-            _pressAt = input.PointerPosition;
-        }
+        if (input.GetMouseButtonDown(0) && over) _pressed = true;
         if (!input.GetMouseButtonUp(0) || !_pressed) return;
         _pressed = false;
-        if (Vector2.Distance(input.PointerPosition, _pressAt) >= ClickTolerance || EventSystem.PointerOverInterface()) return;
+        if (!input.PressStayedPut || EventSystem.PointerOverInterface()) return;
         if (ThisFish is not null) PopupFishInformation.SharedPopupFishInformation?.ShowPopup(ThisFish);
         SoundManager.PlaySFXClick();
     }

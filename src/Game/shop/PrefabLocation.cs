@@ -8,7 +8,8 @@ namespace Game.Shop;
 
 /// <summary>
 /// One tile of the location list. An open location leads to the trip payment, a closed one to the
-/// unlock payment. The tile clicks on release, with no press animation and no movement threshold.
+/// unlock payment. The tile clicks on release, with no press animation; a press that dragged the
+/// list (the shared click slop of the input) scrolled it and opens nothing.
 /// </summary>
 public sealed class PrefabLocation : GenericButtonBehaviour
 {
@@ -52,6 +53,17 @@ public sealed class PrefabLocation : GenericButtonBehaviour
         RefreshPrice();
     }
 
+    /// <summary>The player has the money for what the tile leads to: the trip when open, the unlock when closed.</summary>
+    public bool Affordable
+    {
+        get
+        {
+            if (ThisLocation is null) return false;
+            var db = PlayerDatabase.SharedPlayerDatabase;
+            return db is null || db.PlayerMoney >= (ThisLocation.IsUnlocked ? ThisLocation.PlayPrice : ThisLocation.UnlockPrice);
+        }
+    }
+
     /// <summary>The badge follows the money: gold when affordable, red when not.</summary>
     public void RefreshPrice()
     {
@@ -78,7 +90,10 @@ public sealed class PrefabLocation : GenericButtonBehaviour
 
     public override void OnPointerDown(PointerEventData eventData) { }
 
-    public override void OnPointerUp(PointerEventData eventData) => FuncClick();
+    public override void OnPointerUp(PointerEventData eventData)
+    {
+        if (Engine.Input.PressStayedPut) FuncClick();
+    }
 
     public override void FuncClick()
     {

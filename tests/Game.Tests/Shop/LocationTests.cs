@@ -39,6 +39,8 @@ public class LocationTests
             {
                 var content = List.ContentPrefabLocation!.transform;
                 var start = content.localPosition;
+                // The controller pointer takes its first place a frame after the show; the hover comes after it.
+                Host.Run(2);
                 (final ? List.PrefabFinalLocation! : List.ArrayPrefabLocation[0]).FuncHover(false);
                 Host.RunSeconds(0.4f);
                 Assert.Equal(controller && trieste > 0 ? y : start.Y, content.localPosition.Y, 3);

@@ -233,4 +233,71 @@ public sealed class TankTests : ShopLifeTest
         Host.Step();
         Assert.False(fish.HoverEffect.activeSelf);
     }
+
+    /// <summary>Two fish set one over the other at one place, the pointer on them; the shown popup and the fish.</summary>
+    (PrefabFishAquarium Back, PrefabFishAquarium Front, PopupFishInformation Popup) TwoFishOnePlace()
+    {
+        var cameras = Game.Framework.Layouts.StageLayout.Cameras();
+        Own(0, 0);
+        Own(0, 1);
+        Db.CalculateMoneyPerCustomer();
+        var tank = BuildTank();
+        var popup = ShopLifeLayout.InformationPopup();
+        Host.Step();
+        var fish = Shown(tank).OrderBy(f => f.transform.GetSiblingIndex()).ToList();
+        Assert.Equal(2, fish.Count);
+        foreach (var f in fish)
+        {
+            f.StopAllCoroutines();
+            f.MoveToPosition(f.transform.localPosition);
+            f.transform.localPosition = new System.Numerics.Vector3(0f, 0f, 0f);
+        }
+        var centre = fish[1].transform.TransformPoint(new System.Numerics.Vector3(fish[1].ColliderOffset, 0f));
+        var s = cameras.MainCamera!.WorldToScreenPoint(centre);
+        Host.Input.SetPointer(new System.Numerics.Vector2(s.X, s.Y));
+        Host.Step();
+        return (fish[0], fish[1], popup);
+    }
+
+    [Fact]
+    public void Of_two_fish_under_the_pointer_only_the_one_in_front_outlines_and_opens()
+    {
+        var (back, front, popup) = TwoFishOnePlace();
+        Assert.True(front.HoverEffect!.activeSelf);
+        Assert.False(back.HoverEffect!.activeSelf);
+        Audio.Plays.Clear();
+        Host.Input.SetPrimaryButton(true);
+        Host.Step();
+        Host.Input.SetPrimaryButton(false);
+        Host.Step();
+        Assert.True(popup.IsActive);
+        Assert.Equal(front.ThisFish!.Name, popup.ThisFish?.Name);
+        Assert.Equal(1, Played("SfxClick"));
+        // Moved behind the other, the same fish gives the pointer up.
+        front.transform.SetAsFirstSibling();
+        Host.Step();
+        Assert.True(back.HoverEffect.activeSelf);
+        Assert.False(front.HoverEffect.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(14f, true)]
+    [InlineData(15f, false)]
+    [InlineData(60f, false)]
+    public void A_press_on_a_fish_that_drags_the_shop_opens_nothing_even_when_it_comes_back(float away, bool opens)
+    {
+        var (_, front, popup) = TwoFishOnePlace();
+        var at = Host.Input.PointerPosition;
+        Host.Input.SetPrimaryButton(true);
+        Host.Step();
+        Host.Input.SetPointer(at + new System.Numerics.Vector2(away, 0f));
+        Host.Step();
+        Host.Input.SetPointer(at);
+        Host.Step();
+        Host.Input.SetPrimaryButton(false);
+        Host.Step();
+        Assert.Equal(opens, popup.IsActive);
+        Assert.Equal(opens ? front.ThisFish!.Name : null, popup.IsActive ? popup.ThisFish?.Name : null);
+    }
 }

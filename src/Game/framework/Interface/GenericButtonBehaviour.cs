@@ -14,8 +14,8 @@ public class GenericButtonBehaviour : Behaviour, IPointerDownHandler, IPointerUp
 {
     /// <summary>A release this far (screen pixels) from the press or farther is no click.</summary>
     public const float ClickDistance = 22f;
-    /// <summary>Inside a scroll view, the pointer must be nearer than this to the press point 0.05 s after release.</summary>
-    public const float ScrollClickDistance = 15f;
+    /// <summary>Inside a scroll view, the pointer must be nearer than this to the press point 0.05 s after release (and never have gone farther while held).</summary>
+    public const float ScrollClickDistance = InputState.ClickSlop;
     public const float HoldRepeatInterval = 0.4f;
     public const float MaxHoldSpeed = 8f;
 
@@ -130,7 +130,7 @@ public class GenericButtonBehaviour : Behaviour, IPointerDownHandler, IPointerUp
     /// <summary>A click only if the pointer has stayed near the press point (the list was not dragged).</summary>
     public virtual void CheckForClick()
     {
-        if (Vector3.Distance(Input.mousePosition, mousedownPosition) < ScrollClickDistance) FuncClick();
+        if (Vector3.Distance(Input.mousePosition, mousedownPosition) < ScrollClickDistance && Engine.Input.PressStayedPut) FuncClick();
     }
 
     public virtual void FuncClick()

@@ -5,6 +5,16 @@ using Game.Platform;
 namespace Game.Framework;
 
 /// <summary>
+/// A popup whose controller pointer, with no button remembered in it, starts on its main action
+/// (the button a player opened it for) rather than on its first button, often its close button.
+/// </summary>
+public interface IControllerMainAction
+{
+    /// <summary>The main action now, or none to take the first usable button.</summary>
+    GenericButtonBehaviour? MainAction { get; }
+}
+
+/// <summary>
 /// Controller mode: with a keyboard or gamepad a pointer frame sits on one on-screen button at a time,
 /// directions move it to the nearest button that way, Confirm clicks it, Cancel closes the top popup
 /// or asks whether to leave. Cancel also works outside controller mode.
@@ -187,11 +197,20 @@ public sealed partial class JoystickManager : Behaviour
         RefreshActiveButtons();
         if (DefaultSelectedButton is null || !Exists(DefaultSelectedButton) || !DefaultSelectedButton.gameObject.activeInHierarchy)
         {
-            DefaultSelectedButton = null;
-            foreach (var b in ActiveButtons)
-                if (b is not null && Exists(b) && b.gameObject.activeInHierarchy) { DefaultSelectedButton = b; break; }
+            DefaultSelectedButton = MainActionOf(ActivePopup);
+            if (DefaultSelectedButton is null)
+                foreach (var b in ActiveButtons)
+                    if (b is not null && Exists(b) && b.gameObject.activeInHierarchy) { DefaultSelectedButton = b; break; }
         }
         MoveToButton(DefaultSelectedButton, false);
+    }
+
+    /// <summary>The popup's main action when it has one that the pointer can reach now.</summary>
+    GenericButtonBehaviour? MainActionOf(PopupParent? popup)
+    {
+        if (popup is not IControllerMainAction owner || owner.MainAction is not { } main) return null;
+        if (!Exists(main) || !main.gameObject.activeInHierarchy || !ActiveButtons.Contains(main)) return null;
+        return main;
     }
 
     /// <summary>The same refresh after <paramref name="wkt"/> seconds of game time.</summary>

@@ -54,6 +54,21 @@ public class ButtonTests : InterfaceTest
             Assert.InRange(click.Time - released, 0.049f, 0.07f);
         }
 
+        [Theory]
+        [InlineData(10f, true)]
+        [InlineData(60f, false)]
+        public void In_a_scroll_view_a_drag_that_comes_back_to_the_press_point_still_scrolled_and_clicks_nothing(float away, bool clicks)
+        {
+            ScrollViewWithButton();
+            Frame(At, false);
+            Frame(At, true);
+            Frame(At + new Vector2(0f, away), true);
+            Frame(At, true);
+            Frame(At, false);
+            Host.RunSeconds(0.1f);
+            Assert.Equal(clicks ? 1 : 0, Clicks.Log.Count);
+        }
+
         [Fact]
         public void A_disabled_button_takes_no_press_and_clicks_nothing_but_its_release_scales_it_back()
         {

@@ -43,7 +43,8 @@ public class ScrollViewTests : InterfaceTest
     {
         _scroll.inertia = false;
         Drag(100f, 20);
-        Assert.Equal(90f, _content.anchoredPosition.Y, 2);
+        // The pointer's first steps up to the threshold only decide that this press is a drag.
+        Assert.Equal(100f - InputState.ClickSlop, _content.anchoredPosition.Y, 2);
     }
 
     [Fact]
