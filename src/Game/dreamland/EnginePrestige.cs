@@ -13,9 +13,7 @@ namespace Game.DreamLand;
 /// </summary>
 public sealed class EnginePrestige : ClickableGenericButton, IDreamLandView
 {
-    public static EnginePrestige? SharedEnginePrestige;
-
-    static EnginePrestige() => Engine.RegisterReset(() => SharedEnginePrestige = null);
+    public static EnginePrestige? SharedEnginePrestige { get => Shared<EnginePrestige>.Instance; set => Shared<EnginePrestige>.Instance = value; }
 
     public static readonly Color PercentageGrey = Misc.GetColor(130, 130, 130, 1);
     public static readonly Vector2 ExitQuestionSize = new(340f, 160f);
@@ -48,7 +46,7 @@ public sealed class EnginePrestige : ClickableGenericButton, IDreamLandView
 
     protected override void Awake()
     {
-        SharedEnginePrestige = this;
+        Share<EnginePrestige>();
         Views.Connect(this);
         if (HolderPrestige is not null)
         {
@@ -62,7 +60,6 @@ public sealed class EnginePrestige : ClickableGenericButton, IDreamLandView
     protected override void OnDestroy()
     {
         Views.Release(this);
-        if (ReferenceEquals(SharedEnginePrestige, this)) SharedEnginePrestige = null;
     }
 
     /// <summary>Prepares the screen on every entry, before the curtain has grown.</summary>

@@ -15,9 +15,7 @@ namespace Game.DreamLand;
 /// </summary>
 public sealed class PopupPrestigeNodeInfo : Behaviour
 {
-    public static PopupPrestigeNodeInfo? SharedPopupPrestigeNodeInfo;
-
-    static PopupPrestigeNodeInfo() => Engine.RegisterReset(() => SharedPopupPrestigeNodeInfo = null);
+    public static PopupPrestigeNodeInfo? SharedPopupPrestigeNodeInfo { get => Shared<PopupPrestigeNodeInfo>.Instance; set => Shared<PopupPrestigeNodeInfo>.Instance = value; }
 
     public static readonly Color OutlineOwned = Misc.GetColor(255, 184, 56, 1);
 
@@ -38,16 +36,11 @@ public sealed class PopupPrestigeNodeInfo : Behaviour
 
     protected override void Awake()
     {
-        SharedPopupPrestigeNodeInfo = this;
+        Share<PopupPrestigeNodeInfo>();
         bg = transform.Find("bg") as RectTransform;
         gameObject.SetActive(false);
         outline = bg?.gameObject.GetComponent<UIImage>();
         ImageUpgrade = transform.Find("ImageUpgrade")?.gameObject;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(SharedPopupPrestigeNodeInfo, this)) SharedPopupPrestigeNodeInfo = null;
     }
 
     public void ShowPopup(PrefabPrestigeChoice node)

@@ -15,9 +15,7 @@ namespace Game.Fishing;
 /// </summary>
 public sealed partial class EngineFishingGame : Behaviour, IFishingView
 {
-    public static EngineFishingGame? SharedEngineFishingGame;
-
-    static EngineFishingGame() => Engine.RegisterReset(() => SharedEngineFishingGame = null);
+    public static EngineFishingGame? SharedEngineFishingGame { get => Shared<EngineFishingGame>.Instance; set => Shared<EngineFishingGame>.Instance = value; }
 
     public const string ParallaxSeaPath = "Prefab/PrefabParallaxSea";
     public const string HintText = "<fadefishing>Tap to move left & right";
@@ -64,7 +62,7 @@ public sealed partial class EngineFishingGame : Behaviour, IFishingView
 
     protected override void Awake()
     {
-        SharedEngineFishingGame = this;
+        Share<EngineFishingGame>();
         Views.Connect(this);
         if (HolderParallax is not null)
             foreach (var child in HolderParallax.transform.children)
@@ -80,7 +78,6 @@ public sealed partial class EngineFishingGame : Behaviour, IFishingView
     protected override void OnDestroy()
     {
         Views.Release(this);
-        if (ReferenceEquals(SharedEngineFishingGame, this)) SharedEngineFishingGame = null;
     }
 
     protected override void Start()

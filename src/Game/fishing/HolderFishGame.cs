@@ -17,9 +17,7 @@ public sealed class HolderFishGame : Behaviour
     public const string DeepestLocation = "Challenger Deep";
     public const int BathysphereMetre = 100;
 
-    public static HolderFishGame? SharedHolderFishGame;
-
-    static HolderFishGame() => Engine.RegisterReset(() => SharedHolderFishGame = null);
+    public static HolderFishGame? SharedHolderFishGame { get => Shared<HolderFishGame>.Instance; set => Shared<HolderFishGame>.Instance = value; }
 
     public List<PrefabFishGame> ArrayPrefabFishGame = new();
     public bool CaughtBathysphere;
@@ -33,18 +31,13 @@ public sealed class HolderFishGame : Behaviour
 
     protected override void Awake()
     {
-        SharedHolderFishGame = this;
+        Share<HolderFishGame>();
         foreach (var child in transform.children)
             if (child.GetComponent<PrefabFishGame>() is { } fish)
             {
                 ArrayPrefabFishGame.Add(fish);
                 fish.gameObject.SetActive(false);
             }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(SharedHolderFishGame, this)) SharedHolderFishGame = null;
     }
 
     public void ResetFish()

@@ -15,9 +15,7 @@ namespace Game.Fishing;
 /// </summary>
 public sealed class HolderGameOver : Behaviour, IEnding
 {
-    public static HolderGameOver? SharedHolderGameOver;
-
-    static HolderGameOver() => Engine.RegisterReset(() => SharedHolderGameOver = null);
+    public static HolderGameOver? SharedHolderGameOver { get => Shared<HolderGameOver>.Instance; set => Shared<HolderGameOver>.Instance = value; }
 
     /// <summary>How far the credits scroll before the bars close: 142 s at the default speed.</summary>
     public const float ScrollEnd = -7100f;
@@ -47,7 +45,7 @@ public sealed class HolderGameOver : Behaviour, IEnding
 
     protected override void Awake()
     {
-        SharedHolderGameOver = this;
+        Share<HolderGameOver>();
         Views.Connect(this);
         if (black_top is not null) black_top.transform.localScale = new Vector3(1f, 0f, 1f);
         if (black_bot is not null) black_bot.transform.localScale = new Vector3(1f, 0f, 1f);
@@ -57,7 +55,6 @@ public sealed class HolderGameOver : Behaviour, IEnding
     protected override void OnDestroy()
     {
         Views.Release(this);
-        if (ReferenceEquals(SharedHolderGameOver, this)) SharedHolderGameOver = null;
     }
 
     public void SetActive(bool value) => IsActive = value;

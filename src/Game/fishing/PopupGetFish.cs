@@ -14,9 +14,7 @@ namespace Game.Fishing;
 /// </summary>
 public sealed class PopupGetFish : PopupParent, ITripResults
 {
-    public static PopupGetFish? SharedPopupGetFish;
-
-    static PopupGetFish() => Engine.RegisterReset(() => SharedPopupGetFish = null);
+    public static PopupGetFish? SharedPopupGetFish { get => Shared<PopupGetFish>.Instance; set => Shared<PopupGetFish>.Instance = value; }
 
     public GameObject? ContentPrefabCaughtFish;
     public List<PrefabCaughtFish> ArrayPrefabCaughtFish = new();
@@ -32,7 +30,7 @@ public sealed class PopupGetFish : PopupParent, ITripResults
     protected override void Awake()
     {
         base.Awake();
-        SharedPopupGetFish = this;
+        Share<PopupGetFish>();
         canBack = false;
         CollectRows();
         Views.Connect(this);
@@ -41,7 +39,6 @@ public sealed class PopupGetFish : PopupParent, ITripResults
     protected override void OnDestroy()
     {
         Views.Release(this);
-        if (ReferenceEquals(SharedPopupGetFish, this)) SharedPopupGetFish = null;
     }
 
     public bool IsOpen => gameObject.activeSelf;

@@ -16,9 +16,7 @@ namespace Game.Fishing;
 /// </summary>
 public sealed class PopupLocationEXP : PopupParent
 {
-    public static PopupLocationEXP? SharedPopupLocationEXP;
-
-    static PopupLocationEXP() => Engine.RegisterReset(() => SharedPopupLocationEXP = null);
+    public static PopupLocationEXP? SharedPopupLocationEXP { get => Shared<PopupLocationEXP>.Instance; set => Shared<PopupLocationEXP>.Instance = value; }
 
     /// <summary>The Dream Land node that doubles a trip's location experience.</summary>
     public const string XPSurge = "XP Surge";
@@ -52,7 +50,7 @@ public sealed class PopupLocationEXP : PopupParent
     protected override void Awake()
     {
         base.Awake();
-        SharedPopupLocationEXP = this;
+        Share<PopupLocationEXP>();
         canBack = false;
     }
 

@@ -13,9 +13,7 @@ namespace Game.Shop;
 /// </summary>
 public sealed partial class EngineAquarium : Behaviour, IShopView
 {
-    public static EngineAquarium? SharedEngineAquarium;
-
-    static EngineAquarium() => Engine.RegisterReset(() => SharedEngineAquarium = null);
+    public static EngineAquarium? SharedEngineAquarium { get => Shared<EngineAquarium>.Instance; set => Shared<EngineAquarium>.Instance = value; }
 
     public UIText? TextCustomerPerMin;
     public UIText? TextMoneyNumber;
@@ -46,7 +44,7 @@ public sealed partial class EngineAquarium : Behaviour, IShopView
 
     protected override void Awake()
     {
-        SharedEngineAquarium = this;
+        Share<EngineAquarium>();
         CustomerOnScreen = 0;
         FirstTimer = true;
         HolderJoystickInfo?.SetActive(false);

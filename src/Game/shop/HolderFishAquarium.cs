@@ -13,8 +13,7 @@ public sealed class HolderFishAquarium : Behaviour, IAquariumTank
 {
     public const float RefreshGuardSeconds = 2f;
 
-    public static HolderFishAquarium? SharedHolderFishAquarium;
-    static HolderFishAquarium() => Engine.RegisterReset(() => SharedHolderFishAquarium = null);
+    public static HolderFishAquarium? SharedHolderFishAquarium { get => Shared<HolderFishAquarium>.Instance; set => Shared<HolderFishAquarium>.Instance = value; }
 
     public List<PrefabFishAquarium> ArrayPrefabFishAquarium = new();
     public bool DisableRefreshAquarium;
@@ -25,7 +24,7 @@ public sealed class HolderFishAquarium : Behaviour, IAquariumTank
 
     protected override void Awake()
     {
-        SharedHolderFishAquarium = this;
+        Share<HolderFishAquarium>();
         Views.Connect(this);
         ArrayPrefabFishAquarium.Clear();
         foreach (var child in transform.children)
@@ -39,7 +38,6 @@ public sealed class HolderFishAquarium : Behaviour, IAquariumTank
     protected override void OnDestroy()
     {
         Views.Release(this);
-        if (ReferenceEquals(SharedHolderFishAquarium, this)) SharedHolderFishAquarium = null;
     }
 
     protected override void Start() => RefreshAquarium();

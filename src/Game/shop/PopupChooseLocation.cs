@@ -33,9 +33,7 @@ public sealed class PopupChooseLocation : PopupParent, IControllerMainAction
         if (PrefabFinalLocation is not null) yield return PrefabFinalLocation;
     }
 
-    public static PopupChooseLocation? SharedPopupChooseLocation;
-
-    static PopupChooseLocation() => Engine.RegisterReset(() => SharedPopupChooseLocation = null);
+    public static PopupChooseLocation? SharedPopupChooseLocation { get => Shared<PopupChooseLocation>.Instance; set => Shared<PopupChooseLocation>.Instance = value; }
 
     public const string FinalLocationName = "Challenger Deep";
 
@@ -67,7 +65,7 @@ public sealed class PopupChooseLocation : PopupParent, IControllerMainAction
     protected override void Awake()
     {
         base.Awake();
-        SharedPopupChooseLocation = this;
+        Share<PopupChooseLocation>();
     }
 
     protected override void Start()

@@ -16,9 +16,7 @@ public sealed class PopupContinueLocation : PopupParent, IControllerMainAction
     /// <summary>The controller pointer starts on "Go fishing!", not on the first fish of the catch list.</summary>
     public GenericButtonBehaviour? MainAction => ButtonPayChoose;
 
-    public static PopupContinueLocation? SharedPopupContinueLocation;
-
-    static PopupContinueLocation() => Engine.RegisterReset(() => SharedPopupContinueLocation = null);
+    public static PopupContinueLocation? SharedPopupContinueLocation { get => Shared<PopupContinueLocation>.Instance; set => Shared<PopupContinueLocation>.Instance = value; }
 
     public UIText? TextConfirm;
     public UIText? TextLocationName;
@@ -51,7 +49,7 @@ public sealed class PopupContinueLocation : PopupParent, IControllerMainAction
     protected override void Awake()
     {
         base.Awake();
-        SharedPopupContinueLocation = this;
+        Share<PopupContinueLocation>();
     }
 
     protected override void Start()

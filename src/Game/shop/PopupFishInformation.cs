@@ -14,8 +14,7 @@ namespace Game.Shop;
 /// </summary>
 public sealed class PopupFishInformation : PopupParent
 {
-    public static PopupFishInformation? SharedPopupFishInformation;
-    static PopupFishInformation() => Engine.RegisterReset(() => SharedPopupFishInformation = null);
+    public static PopupFishInformation? SharedPopupFishInformation { get => Shared<PopupFishInformation>.Instance; set => Shared<PopupFishInformation>.Instance = value; }
 
     /// <summary>The shared interface canvas the popup moves onto when it was built apart from it.</summary>
     public const string CanvasName = "CanvasUI";
@@ -29,12 +28,7 @@ public sealed class PopupFishInformation : PopupParent
     public UIText? TextEXP, TextGoldGenerate, TextPercent, TextNumberFish;
     public int toggleShinyState;
 
-    protected override void Awake() => SharedPopupFishInformation = this;
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(SharedPopupFishInformation, this)) SharedPopupFishInformation = null;
-    }
+    protected override void Awake() => Share<PopupFishInformation>();
 
     protected override void Start()
     {

@@ -12,9 +12,7 @@ public sealed class PopupUnlockLocation : PopupParent, IControllerMainAction
     /// <summary>The controller pointer starts on "Unlock" while it can be paid, else on the first button ("Cancel").</summary>
     public GenericButtonBehaviour? MainAction => ButtonUnlock is { buttonActive: true } unlock ? unlock : null;
 
-    public static PopupUnlockLocation? SharedPopupUnlockLocation;
-
-    static PopupUnlockLocation() => Engine.RegisterReset(() => SharedPopupUnlockLocation = null);
+    public static PopupUnlockLocation? SharedPopupUnlockLocation { get => Shared<PopupUnlockLocation>.Instance; set => Shared<PopupUnlockLocation>.Instance = value; }
 
     public UIText? TextConfirm_Unlock;
     public UIText? TextLocationName_Unlock;
@@ -28,7 +26,7 @@ public sealed class PopupUnlockLocation : PopupParent, IControllerMainAction
     protected override void Awake()
     {
         base.Awake();
-        SharedPopupUnlockLocation = this;
+        Share<PopupUnlockLocation>();
     }
 
     public void ShowPopup(PrefabLocation tile, _Location location)

@@ -24,9 +24,7 @@ public sealed class PopupUpgrade : PopupParent, IControllerMainAction
         }
     }
 
-    public static PopupUpgrade? SharedPopupUpgrade;
-
-    static PopupUpgrade() => Engine.RegisterReset(() => SharedPopupUpgrade = null);
+    public static PopupUpgrade? SharedPopupUpgrade { get => Shared<PopupUpgrade>.Instance; set => Shared<PopupUpgrade>.Instance = value; }
 
     public GameObject? ContentPrefabUpgrade;
     public List<PrefabUpgrade> ArrayPrefabUpgrade = new();
@@ -44,7 +42,7 @@ public sealed class PopupUpgrade : PopupParent, IControllerMainAction
     protected override void Awake()
     {
         base.Awake();
-        SharedPopupUpgrade = this;
+        Share<PopupUpgrade>();
         bg ??= transform.Find("bg") as RectTransform;
     }
 

@@ -11,9 +11,7 @@ namespace Game.Story;
 /// </summary>
 public sealed class PrefabDoved : StoryCharacter
 {
-    public static PrefabDoved? SharedPrefabDoved;
-
-    static PrefabDoved() => Engine.RegisterReset(() => SharedPrefabDoved = null);
+    public static PrefabDoved? SharedPrefabDoved { get => Shared<PrefabDoved>.Instance; set => Shared<PrefabDoved>.Instance = value; }
 
     /// <summary>
     /// His places beside the boat, local to the fishing view: in view, standing in the hatch of the
@@ -32,7 +30,7 @@ public sealed class PrefabDoved : StoryCharacter
     protected override (string Idle1, string Idle2, string Walk) SpritePaths =>
         ("Zelki/Doved_Idle", "Zelki/Doved_Idle_2", "Zelki/Doved_Walk");
 
-    protected override void Awake() => SharedPrefabDoved = this;
+    protected override void Awake() => Share<PrefabDoved>();
 
     /// <summary>He is hidden until the reunion, unless it already called him.</summary>
     protected override void Start()
@@ -54,11 +52,6 @@ public sealed class PrefabDoved : StoryCharacter
         if (ReferenceEquals(transform.parent, spot)) return;
         transform.SetParent(spot, false);
         TakeParentLayer();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(SharedPrefabDoved, this)) SharedPrefabDoved = null;
     }
 
     /// <summary>His world position while he is shown, else none.</summary>

@@ -12,9 +12,7 @@ namespace Game.Story;
 /// </summary>
 public sealed class PrefabZelki : StoryCharacter, IStoryCharacters
 {
-    public static PrefabZelki? SharedPrefabZelki;
-
-    static PrefabZelki() => Engine.RegisterReset(() => SharedPrefabZelki = null);
+    public static PrefabZelki? SharedPrefabZelki { get => Shared<PrefabZelki>.Instance; set => Shared<PrefabZelki>.Instance = value; }
 
     /// <summary>Her spot inside the boat and the one outside it where she talks, local to the fishing view.</summary>
     public Vector2 ZelkiInsideBoat = new(0.66f, 0.72f);
@@ -30,7 +28,7 @@ public sealed class PrefabZelki : StoryCharacter, IStoryCharacters
 
     protected override void Awake()
     {
-        SharedPrefabZelki = this;
+        Share<PrefabZelki>();
         Views.Connect(this);
     }
 
@@ -39,7 +37,6 @@ public sealed class PrefabZelki : StoryCharacter, IStoryCharacters
     protected override void OnDestroy()
     {
         Views.Release(this);
-        if (ReferenceEquals(SharedPrefabZelki, this)) SharedPrefabZelki = null;
     }
 
     // ---- the contract ----

@@ -19,9 +19,7 @@ public sealed class TutorialManager : Behaviour, ITutorial
     public const int Dropped = 999;
     public const int Done = 1000;
 
-    public static TutorialManager? SharedTutorialManager;
-
-    static TutorialManager() => Engine.RegisterReset(() => SharedTutorialManager = null);
+    public static TutorialManager? SharedTutorialManager { get => Shared<TutorialManager>.Instance; set => Shared<TutorialManager>.Instance = value; }
 
     public int tutorialState { get; private set; }
     public bool IsActive { get; private set; }
@@ -38,14 +36,13 @@ public sealed class TutorialManager : Behaviour, ITutorial
 
     protected override void Awake()
     {
-        SharedTutorialManager = this;
+        Share<TutorialManager>();
         Views.Connect(this);
     }
 
     protected override void OnDestroy()
     {
         Views.Release(this);
-        if (ReferenceEquals(SharedTutorialManager, this)) SharedTutorialManager = null;
     }
 
     protected override void Start() => StartTutorial();
