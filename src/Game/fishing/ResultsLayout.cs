@@ -46,9 +46,7 @@ public static class ResultsLayout
 
     static PopupGetFish GetFish(Transform canvas)
     {
-        var root = UiKit.ModalRoot("PopupGetFish", canvas);
-        var bg = UiKit.Rect("bg", root, new Vector2(320f, 272f));
-        UiKit.Panel(bg, UiKit.Cream, 12f, 2.5f);
+        var root = UiKit.PopupShell("PopupGetFish", canvas, new Vector2(320f, 272f), out var bg);
         // Title and button hang from the panel's top and foot: the panel grows with the rows as the catch comes in.
         var title = UiKit.Label("TextTitle", bg, "<wave>Your Catch</wave>", 17f, new Vector2(240f, 26f), new Vector2(0f, -20f), anchor: new Vector2(0.5f, 1f));
         title.bold = true;

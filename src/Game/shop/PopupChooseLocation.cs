@@ -88,8 +88,7 @@ public sealed class PopupChooseLocation : PopupParent, IControllerMainAction
         switch (whatButton)
         {
             case "ButtonClose":
-                HidePopup();
-                SoundManager.PlaySFXBack();
+                CloseWithBackSound();
                 break;
             case "ButtonFishing":
                 ShowPopup();

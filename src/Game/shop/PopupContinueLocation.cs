@@ -131,11 +131,7 @@ public sealed class PopupContinueLocation : PopupParent, IControllerMainAction
     /// <summary>Until the price is affordable, checks again every 5th frame.</summary>
     protected override void Update()
     {
-        if (canPay) return;
-        loopCount++;
-        if (loopCount < 5) return;
-        loopCount = 0;
-        RefreshButtonPayChoose();
+        if (PricePoll.Due(canPay, ref loopCount)) RefreshButtonPayChoose();
     }
 
     public void RefreshFishList()
@@ -184,8 +180,7 @@ public sealed class PopupContinueLocation : PopupParent, IControllerMainAction
         switch (whatButton)
         {
             case "ButtonCancelConfirm":
-                HidePopup();
-                SoundManager.PlaySFXBack();
+                CloseWithBackSound();
                 break;
             case "ButtonPayChoose":
             case "ButtonFishAgain":

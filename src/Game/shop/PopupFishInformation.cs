@@ -113,8 +113,7 @@ public sealed class PopupFishInformation : PopupParent
         switch (whatButton)
         {
             case "ButtonClose":
-                HidePopup();
-                SoundManager.PlaySFXBack();
+                CloseWithBackSound();
                 break;
             case "ToggleNormal":
                 if (toggleShinyState != 0 && toggleShinyState != 2) SwitchVariant(2);

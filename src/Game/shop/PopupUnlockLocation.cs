@@ -51,11 +51,7 @@ public sealed class PopupUnlockLocation : PopupParent, IControllerMainAction
     /// <summary>Until the price is affordable, checks again every 5th frame.</summary>
     protected override void Update()
     {
-        if (canPay) return;
-        loopCount++;
-        if (loopCount < 5) return;
-        loopCount = 0;
-        RefreshButtonUnlock();
+        if (PricePoll.Due(canPay, ref loopCount)) RefreshButtonUnlock();
     }
 
     public override void ButtonClick(string whatButton)
@@ -63,8 +59,7 @@ public sealed class PopupUnlockLocation : PopupParent, IControllerMainAction
         switch (whatButton)
         {
             case "ButtonCancelUnlock":
-                HidePopup();
-                SoundManager.PlaySFXBack();
+                CloseWithBackSound();
                 break;
             case "ButtonUnlock":
                 Unlock();

@@ -65,8 +65,7 @@ public sealed class PopupUpgrade : PopupParent, IControllerMainAction
         switch (whatButton)
         {
             case "ButtonClose":
-                HidePopup();
-                SoundManager.PlaySFXBack();
+                CloseWithBackSound();
                 Views.Tutorial.Tutorial_18();
                 break;
             case "ButtonUpgrade":

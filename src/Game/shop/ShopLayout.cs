@@ -182,9 +182,7 @@ public static class ShopLayout
 
     static PopupChooseLocation LocationPopup(Transform canvas)
     {
-        var root = UiKit.ModalRoot("PopupChooseLocation", canvas);
-        var bg = UiKit.Rect("bg", root, new Vector2(560f, PopupChooseLocation.MaxPanelHeight));
-        UiKit.Panel(bg, UiKit.Cream, 12f, 2.5f);
+        var root = UiKit.PopupShell("PopupChooseLocation", canvas, new Vector2(560f, PopupChooseLocation.MaxPanelHeight), out var bg);
         var popup = root.gameObject.AddComponent<PopupChooseLocation>();
         popup.Bg = bg;
         // Title, close button and list hang from the panel's top: the panel shrinks to the rows it shows.
@@ -267,9 +265,7 @@ public static class ShopLayout
 
     static PopupUnlockLocation UnlockPopup(Transform canvas)
     {
-        var root = UiKit.ModalRoot("PopupUnlockLocation", canvas);
-        var bg = UiKit.Rect("bg", root, new Vector2(260f, 150f));
-        UiKit.Panel(bg, UiKit.Cream, 12f, 2.5f);
+        var root = UiKit.PopupShell("PopupUnlockLocation", canvas, new Vector2(260f, 150f), out var bg);
         var popup = root.gameObject.AddComponent<PopupUnlockLocation>();
         popup.TextLocationName_Unlock = UiKit.Label("TextLocationName_Unlock", bg, "", 17f, new Vector2(240f, 26f), new Vector2(0f, 46f));
         popup.TextLocationName_Unlock.bold = true;
@@ -303,9 +299,7 @@ public static class ShopLayout
 
     static PopupContinueLocation ContinuePopup(Transform canvas)
     {
-        var root = UiKit.ModalRoot("PopupContinueLocation", canvas);
-        var bg = UiKit.Rect("bg", root, new Vector2(320f, PopupContinueLocation.BgHeight));
-        UiKit.Panel(bg, UiKit.Cream, 12f, 2.5f);
+        var root = UiKit.PopupShell("PopupContinueLocation", canvas, new Vector2(320f, PopupContinueLocation.BgHeight), out var bg);
         var popup = root.gameObject.AddComponent<PopupContinueLocation>();
         popup.bgg = bg;
         var top = new Vector2(0.5f, 1f);
@@ -381,9 +375,7 @@ public static class ShopLayout
 
     static PopupUpgrade UpgradePopup(Transform canvas)
     {
-        var root = UiKit.ModalRoot("PopupUpgrade", canvas);
-        var bg = UiKit.Rect("bg", root, new Vector2(420f, 152f));
-        UiKit.Panel(bg, UiKit.Cream, 12f, 2.5f);
+        var root = UiKit.PopupShell("PopupUpgrade", canvas, new Vector2(420f, 152f), out var bg);
         var popup = root.gameObject.AddComponent<PopupUpgrade>();
         popup.bg = bg;
         var top = new Vector2(0.5f, 1f);

@@ -75,8 +75,7 @@ public sealed class PopupConfirmation : PopupParent
         switch (whatButton)
         {
             case "ButtonNo":
-                HidePopup();
-                SoundManager.PlaySFXBack();
+                CloseWithBackSound();
                 break;
             case "ButtonYes":
                 // Hidden first, so the action may ask another question.

@@ -48,6 +48,13 @@ public class PopupParent : ClickableGenericButton
         Seams.RefreshPointerPosition();
     }
 
+    /// <summary>Closes the popup with the back sound, as its close and cancel buttons do.</summary>
+    public void CloseWithBackSound()
+    {
+        HidePopup();
+        SoundManager.PlaySFXBack();
+    }
+
     /// <summary>The background pop: "bg" from 1.1 to 1 in 0.15 s.</summary>
     public void FuncShowPopup_3()
     {

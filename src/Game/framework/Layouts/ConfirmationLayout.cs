@@ -15,9 +15,7 @@ public static class ConfirmationLayout
 
     public static PopupConfirmation Build(Transform canvas)
     {
-        var root = UiKit.ModalRoot("PopupConfirmation", canvas);
-        var bg = UiKit.Rect("bg", root, new Vector2(220f, 110f));
-        UiKit.Panel(bg, UiKit.Cream, 12f, 2.5f);
+        var root = UiKit.PopupShell("PopupConfirmation", canvas, new Vector2(220f, 110f), out var bg);
 
         var text = UiKit.Label("TextConfirmation", bg, "", 12f, Vector2.Zero);
         var tr = (RectTransform)text.transform;

@@ -13,9 +13,7 @@ public static class SettingsLayout
 {
     public static PopupSetting Build(Transform canvas)
     {
-        var root = UiKit.ModalRoot("PopupSetting", canvas);
-        var bg = UiKit.Rect("bg", root, new Vector2(220f, 230f), new Vector2(0f, 10f));
-        UiKit.Panel(bg, UiKit.Cream, 12f, 2.5f);
+        var root = UiKit.PopupShell("PopupSetting", canvas, new Vector2(220f, 230f), out var bg, new Vector2(0f, 10f));
         var popup = root.gameObject.AddComponent<PopupSetting>();
         popup.bg = bg;
 

@@ -116,6 +116,15 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>A popup's shell: the shade named for the popup and, on it, the popup's cream panel "bg" of that size.</summary>
+    public static RectTransform PopupShell(string name, Transform canvas, Vector2 size, out RectTransform bg, Vector2 position = default)
+    {
+        var root = ModalRoot(name, canvas);
+        bg = Rect("bg", root, size, position);
+        Panel(bg, Cream, 12f, 2.5f);
+        return root;
+    }
+
     /// <summary>The full-screen shade behind a modal popup; it also keeps clicks from the screen below.</summary>
     public static RectTransform ModalRoot(string name, Transform canvas)
     {

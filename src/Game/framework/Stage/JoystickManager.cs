@@ -311,7 +311,6 @@ public sealed partial class JoystickManager : Behaviour
             ButtonConfirm();
             return;
         }
-        top.HidePopup();
-        SoundManager.PlaySFXBack();
+        top.CloseWithBackSound();
     }
 }

@@ -106,8 +106,7 @@ public sealed class PopupSetting : PopupParent
         switch (whatButton)
         {
             case "ButtonClose":
-                HidePopup();
-                SoundManager.PlaySFXBack();
+                CloseWithBackSound();
                 break;
             case "ButtonExitGame":
                 confirmation?.ShowPopup(TextExitGame, FuncExitGame);
