@@ -334,7 +334,10 @@ public sealed class TutorialManager : Behaviour, ITutorial
         IsActive = false;
         HideArrow();
         IncrementTutorial(Dropped);
-        SetShown(Fishing.ButtonFishAgain, true);
+        // The button stands on the shared interface canvas once a trip's results have shown it, so
+        // outside the trip it would float over the shop; the next results show it there anyway.
+        if (CameraManager.sharedCameraManager?.GetSceneName() == CameraManager.EnumSceneName.SceneFishingGame)
+            SetShown(Fishing.ButtonFishAgain, true);
         SetShown(Shop.LocationListClose, true);
         SetShown(Shop.PayCancelButton, true);
         SetButtonActive(true);

@@ -220,7 +220,9 @@ public class TutorialTests
             Assert.Equal(1000, Tutorial.tutorialState);
             Assert.Equal(1000, StoredState);
             Assert.All(HudClickable(), Assert.True);
-            Assert.True(FishAgain.activeSelf);
+            // The tutorial ends in the shop, where the fish-again button (on the shared canvas) would
+            // float over the tank: it stays hidden until the next trip's results offer it.
+            Assert.False(FishAgain.activeSelf);
             Assert.True(PopupButton("PopupChooseLocation", "ButtonClose").activeSelf);
             Assert.True(PopupButton("PopupContinueLocation", "ButtonCancelConfirm").activeSelf);
             Host.RunSeconds(0.55f + 1.55f + 0.1f);

@@ -273,7 +273,7 @@ public class TutorialWalkTests
             "bought | 18 | none | list close+cancel+fish again | - | ButtonClose",
             "send-off | 19 | none | list close+cancel+fish again | Go and catch more fi | -",
             "last line | 20 | none | list close+cancel+fish again | Don't forget to have | -",
-            "done | 1000 | ButtonFishing+ButtonUpgrade+ButtonSetting+ButtonDream | none | - | -",
+            "done | 1000 | ButtonFishing+ButtonUpgrade+ButtonSetting+ButtonDream | fish again | - | -",
         };
 
         void WalkTold()
