@@ -1,7 +1,6 @@
 using System.Numerics;
 using Game.Core;
 using Game.Framework;
-using Game.Framework.Layouts;
 using Game.Framework.TextAnimation;
 using Game.Platform;
 using Game.State;

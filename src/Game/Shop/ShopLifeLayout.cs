@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Framework;
-using Game.Framework.Layouts;
 using Game.Platform;
 using PColor = Game.Platform.Color;
 

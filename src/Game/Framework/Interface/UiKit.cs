@@ -3,7 +3,7 @@ using Game.Framework.TextAnimation;
 using Game.Platform;
 using PColor = Game.Platform.Color;
 
-namespace Game.Framework.Layouts;
+namespace Game.Framework;
 
 /// <summary>
 /// The small set of pieces every code-built interface is made of, in the game's look: cream panels

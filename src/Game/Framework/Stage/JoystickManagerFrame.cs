@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Framework.Layouts;
 using Game.Platform;
 
 namespace Game.Framework;
