@@ -1,8 +1,7 @@
-using System.Reflection;
+using Game.Content.Art;
 using Game.Framework;
 using Game.Platform;
 using Game.State;
-using Game.Tests.Smoke;
 
 namespace Game.Tests.SceneBuild;
 
@@ -63,28 +62,55 @@ public class ArtCoverageTests
             AnyResources.Seen = null;
         }
 
-        var art = DesktopCode.Type("Game.Desktop.Art.ArtGenerators");
-        var generate = art.GetMethod("Generate", new[] { typeof(string) })!;
-        var blob = art.GetMethod("Default")!;
-        var panel = art.GetMethod("UiPanel", BindingFlags.NonPublic | BindingFlags.Static);
-        var standIns = new List<string>();
-        foreach (var path in seen.OrderBy(p => p, StringComparer.Ordinal))
-        {
-            object drawn = generate.Invoke(null, new object[] { path })!;
-            if (Same(drawn, blob.Invoke(null, new object[] { path })!)
-                || (panel is not null && path.StartsWith("UI/", StringComparison.Ordinal) && Same(drawn, panel.Invoke(null, new object[] { path })!)))
-                standIns.Add(path);
-        }
         Assert.True(seen.Count > 100, "the tour asked for only " + seen.Count + " pictures");
-        Assert.Empty(standIns);
+        Assert.Empty(seen.Where(IsStandIn).OrderBy(p => p, StringComparer.Ordinal));
     }
 
-    static bool Same(dynamic a, dynamic b)
+    /// <summary>
+    /// Every species of the catalogue, plain and shiny, asked for as the game asks (the tank, the
+    /// catch popups and the collection use these paths), has a painter of its own: a species the
+    /// art has chosen no body plan for shows as the stand-in.
+    /// </summary>
+    [Fact]
+    public void Every_species_plain_and_shiny_is_painted_by_its_own_generator()
     {
-        if ((int)a.Width != (int)b.Width || (int)a.Height != (int)b.Height) return false;
-        for (int y = 0; y < (int)a.Height; y += 5)
-            for (int x = 0; x < (int)a.Width; x += 5)
-                if (!a[x, y].Equals(b[x, y])) return false;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        using (new Catalogue())
+        {
+            Seams.GetSprite = path => { seen.Add(path); return null; };
+            var db = new PlayerDatabase();
+            db.AddLocations();
+            int species = 0;
+            foreach (var location in db.ArrayLocation)
+                foreach (var fish in location.ArrayFish)
+                {
+                    fish.GetSprite_NonShiny();
+                    fish.GetSprite_Shiny();
+                    species++;
+                }
+            Assert.True(species > 50, "the catalogue holds only " + species + " species");
+            Assert.Equal(2 * species, seen.Count);
+        }
+        Assert.Empty(seen.Where(IsStandIn).OrderBy(p => p, StringComparer.Ordinal));
+    }
+
+    /// <summary>A fresh engine for the catalogue, put back afterwards.</summary>
+    sealed class Catalogue : EngineTest { }
+
+    /// <summary>True when the path is drawn by the stand-in blob, or by the plain interface panel for a "UI/" path.</summary>
+    static bool IsStandIn(string path)
+    {
+        var drawn = ArtGenerators.Generate(path);
+        return Same(drawn, ArtGenerators.Default(path))
+            || (path.StartsWith("UI/", StringComparison.Ordinal) && Same(drawn, ArtGenerators.UiPanel(path)));
+    }
+
+    static bool Same(PixelImage a, PixelImage b)
+    {
+        if (a.Width != b.Width || a.Height != b.Height) return false;
+        for (int y = 0; y < a.Height; y += 5)
+            for (int x = 0; x < a.Width; x += 5)
+                if (a[x, y] != b[x, y]) return false;
         return true;
     }
 }

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using Game.Content.Art;
 using Game.Platform;
-using Game.Tests.Smoke;
 
 namespace Game.Tests.SceneBuild;
 
@@ -18,8 +18,8 @@ public static class ArtSizes
     {
         var (w, h, ppu, pivot) = Sizes.GetOrAdd(path, static p =>
         {
-            dynamic image = DesktopCode.Type("Game.Desktop.Art.ArtGenerators").GetMethod("Generate", new[] { typeof(string) })!.Invoke(null, new object[] { p })!;
-            return ((int)image.Width, (int)image.Height, (float)image.PixelsPerUnit, (Vector2)image.Pivot);
+            var image = ArtGenerators.Generate(p);
+            return (image.Width, image.Height, image.PixelsPerUnit, image.Pivot);
         });
         return new Sprite(path, w, h, ppu, pivot);
     }

@@ -4,7 +4,7 @@ using Game.Framework.TextAnimation;
 using Game.Platform;
 using PColor = Game.Platform.Color;
 
-namespace Game.Desktop;
+namespace Game.Automation;
 
 /// <summary>
 /// A look at the text effects (GAME_SCENE=text): the chat bubble beside a stand-in speaker typing

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Desktop.Art;
+namespace Game.Content.Art;
 
 /// <summary>
 /// The fishing trip's pictures: sky, waves, surface sea and depth segments, the rock walls and the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Game.State;
 
-namespace Game.Desktop.Art;
+namespace Game.Content.Art;
 
 /// <summary>
 /// The shop's pictures: a vignette per location (its sky and sea, deeper ones darker, with a

@@ -1,4 +1,4 @@
-namespace Game.Desktop.Audio;
+namespace Game.Content.Audio;
 
 /// <summary>
 /// Cuts a generated sound into the equal buffers an audio stream is refilled with: from the start,

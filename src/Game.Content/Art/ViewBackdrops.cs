@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Desktop.Art;
+namespace Game.Content.Art;
 
 /// <summary>
 /// The three views' backdrops and a few interface pieces the scene draws: the shop's warm interior

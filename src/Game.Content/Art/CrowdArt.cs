@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Desktop.Art;
+namespace Game.Content.Art;
 
 /// <summary>
 /// The shop's living pictures: the customers' layered parts in a standing and a walking pose

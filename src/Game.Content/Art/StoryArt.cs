@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Desktop.Art;
+namespace Game.Content.Art;
 
 /// <summary>
 /// The two story characters, drawn facing right as outlined cartoon figures 0.6 units tall: Zelki,

@@ -4,7 +4,7 @@ using Game.Framework;
 using Game.Platform;
 using Game.State;
 
-namespace Game.Desktop;
+namespace Game.Automation;
 
 /// <summary>
 /// Automation only: a made-up trip for the result popups ("results": three of a new species, a

@@ -1,4 +1,4 @@
-namespace Game.Desktop.Audio;
+namespace Game.Content.Audio;
 
 /// <summary>
 /// Every sound the game plays, made in code: interface clicks and blips, water, the reel, coins

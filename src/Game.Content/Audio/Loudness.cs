@@ -1,4 +1,4 @@
-namespace Game.Desktop.Audio;
+namespace Game.Content.Audio;
 
 /// <summary>
 /// How loud a sound is to the ear rather than by its peak: the A-weighted mean power in dB

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Game.State;
 
-namespace Game.Desktop.Art;
+namespace Game.Content.Art;
 
 /// <summary>
 /// The species pictures "Fish/" + name and their shiny variants "Fish/" + name + "_Shiny", and
@@ -8,20 +9,23 @@ namespace Game.Desktop.Art;
 /// its body plan comes from what it is (crab, star, jelly, eel, shark, ray, turtle, whale...), its
 /// size from its weight on the line, its colours from its name. The shiny variant turns the hue,
 /// adds a golden rim and sparkles.
+/// <para>Looks are keyed by the species' class, never by its shown name: renaming a class breaks
+/// the build here, a renamed shown name keeps its body plan and set colours, and a species with no
+/// body plan chosen gets no picture of its own (the stand-in blob, which the art coverage test refuses).</para>
 /// </summary>
 public static class FishArt
 {
-    /// <summary>Name and line weight of every species, read from the fish catalogue.</summary>
-    public static readonly IReadOnlyDictionary<string, int> Species = CatalogueSpecies();
+    /// <summary>Every species of the fish catalogue by the name its pictures are asked for by.</summary>
+    public static readonly IReadOnlyDictionary<string, _Fish> Species = CatalogueSpecies();
 
-    static Dictionary<string, int> CatalogueSpecies()
+    static Dictionary<string, _Fish> CatalogueSpecies()
     {
-        var catalogue = new Game.State.PlayerDatabase();
+        var catalogue = new PlayerDatabase();
         catalogue.AddLocations();
-        var species = new Dictionary<string, int>(StringComparer.Ordinal);
+        var species = new Dictionary<string, _Fish>(StringComparer.Ordinal);
         foreach (var location in catalogue.ArrayLocation)
             foreach (var fish in location.ArrayFish)
-                species[fish.Name] = fish.Weight;
+                species[fish.Name] = fish;
         return species;
     }
 
@@ -41,21 +45,24 @@ public static class FishArt
         if (name == "Dream Pearl") return DreamPearl();
         bool shiny = name.EndsWith("_Shiny", StringComparison.Ordinal);
         if (shiny) name = name[..^"_Shiny".Length];
-        if (!Species.TryGetValue(name, out int weight)) return null;
-        return Draw(name, weight, shiny);
+        if (!Species.TryGetValue(name, out var species)) return null;
+        return Draw(species, shiny);
     }
 
-    /// <summary>Draws one species (public so that tools can draw a contact sheet).</summary>
-    public static PixelImage Draw(string name, int weight, bool shiny)
+    /// <summary>Draws one species (public so that tools can draw a contact sheet); null for one with no body plan chosen.</summary>
+    public static PixelImage? Draw(_Fish species, bool shiny)
     {
+        ArgumentNullException.ThrowIfNull(species);
+        if (PlanOf(species) is not { } plan) return null;
+        string name = species.Name;
+        int weight = species.Weight;
         uint seed = ArtGenerators.StableHash(name);
-        var plan = PlanOf(name);
-        var pal = PaletteOf(name, seed);
+        var pal = PaletteOf(species, seed);
         if (shiny) pal = pal.Shiny();
 
         var (w, h) = CanvasOf(plan);
         var img = new PixelImage(w, h);
-        var p = new Painter(img, pal, seed, weight, name);
+        var p = new Painter(img, pal, seed, weight, species);
         switch (plan)
         {
             case Plan.Crab: p.Crab(); break;
@@ -78,7 +85,7 @@ public static class FishArt
             case Plan.SeaPig: p.SeaPig(); break;
             case Plan.Chiton: p.Chiton(); break;
             case Plan.Angler: p.Angler(); break;
-            default: p.Fish(plan, PatternOf(name, seed)); break;
+            default: p.Fish(plan, PatternOf(species, seed)); break;
         }
         if (shiny) p.ShinySparkles();
         img.BleedEdges();
@@ -89,42 +96,46 @@ public static class FishArt
         return img;
     }
 
-    static Plan PlanOf(string name) => name switch
+    /// <summary>Every species is listed: null only for one added to the catalogue without a look chosen.</summary>
+    static Plan? PlanOf(_Fish species) => species switch
     {
-        "Crab" or "King Crab" or "Yeti Crab" => Plan.Crab,
-        "Terrible Claw Lobster" => Plan.Lobster,
-        "Hadal Amphipod" => Plan.Shrimp,
-        "Giant Isopod" => Plan.Isopod,
-        "Starfish" => Plan.Star,
-        "Brittle Star" => Plan.BrittleStar,
-        "Comb Jelly" => Plan.Jelly,
-        "Sea Angel" => Plan.SeaAngel,
-        "Giant Octopus" or "Telescope Octopus" => Plan.Octopus,
-        "Squid" => Plan.Squid,
-        "Nautilus" => Plan.Nautilus,
-        "Green Sea Turtle" or "Leatherback Sea Turtle" => Plan.Turtle,
-        "Pelagic Stingray" => Plan.Ray,
-        "Wolf Eel" or "Cusk Eel" => Plan.Eel,
-        "Narwhals" or "Flabby Whalefish" => Plan.Whale,
-        "Blob Fish" => Plan.Blob,
-        "Sea Pig" => Plan.SeaPig,
-        "Chitons" => Plan.Chiton,
-        "Anglerfish" or "Gigantactis" or "Monkfish" => Plan.Angler,
-        "Swordfish" => Plan.Sword,
-        "Grenadier" or "Chimaeras" or "Hadal Snailfish" => Plan.Rattail,
-        "Spiny Dogfish" or "Great White Shark" or "Frilled Shark" or "Cookiecutter Shark" => Plan.Shark,
-        "Flounder" or "Greenland Halibut" => Plan.Flat,
-        "Butterfly Fish" or "Blue Tang" or "Hatchetfish" or "Pompano" or "Orange Roughy" or "Black Drum" => Plan.Tall,
-        _ => Plan.Fish,
+        Crab or KingCrab or YetiCrab => Plan.Crab,
+        TerribleClawLobster => Plan.Lobster,
+        HadalAmphipod => Plan.Shrimp,
+        GiantIsopod => Plan.Isopod,
+        Starfish => Plan.Star,
+        BrittleStar => Plan.BrittleStar,
+        CombJelly => Plan.Jelly,
+        SeaAngel => Plan.SeaAngel,
+        GiantOctopus or TelescopeOctopus => Plan.Octopus,
+        Squid => Plan.Squid,
+        Nautilus => Plan.Nautilus,
+        GreenSeaTurtle or LeatherbackSeaTurtle => Plan.Turtle,
+        PelagicStingray => Plan.Ray,
+        WolfEel or CuskEel => Plan.Eel,
+        Narwhals or FlabbyWhalefish => Plan.Whale,
+        BlobFish => Plan.Blob,
+        SeaPig => Plan.SeaPig,
+        Chitons => Plan.Chiton,
+        Anglerfish or Gigantactis or Monkfish => Plan.Angler,
+        Swordfish => Plan.Sword,
+        Grenadier or Chimaeras or HadalSnailfish => Plan.Rattail,
+        SpinyDogfish or GreatWhiteShark or FrilledShark or CookiecutterShark => Plan.Shark,
+        Flounder or GreenlandHalibut => Plan.Flat,
+        ButterflyFish or BlueTang or Hatchetfish or Pompano or OrangeRoughy or BlackDrum => Plan.Tall,
+        Anchovy or Herring or SandPerch or Clownfish or StripedBass or SpottedBass or Barramundi or BlueFish
+            or QueenSnapper or AtlanticCod or AtlanticMackerel or Dentex or Haddock or ChinookSalmon or PacificCod
+            or BigeyeTuna => Plan.Fish,
+        _ => null,
     };
 
-    static Pattern PatternOf(string name, uint seed) => name switch
+    static Pattern PatternOf(_Fish species, uint seed) => species switch
     {
-        "Clownfish" or "Butterfly Fish" or "Black Drum" => Pattern.Bands,
-        "Striped Bass" or "Blue Fish" => Pattern.Stripes,
-        "Spotted Bass" or "Haddock" or "Atlantic Cod" or "Pacific Cod" or "Chinook Salmon" => Pattern.Spots,
-        "Atlantic Mackerel" or "Bigeye Tuna" => Pattern.Wavy,
-        "Hatchetfish" => Pattern.Plain,
+        Clownfish or ButterflyFish or BlackDrum => Pattern.Bands,
+        StripedBass or BlueFish => Pattern.Stripes,
+        SpottedBass or Haddock or AtlanticCod or PacificCod or ChinookSalmon => Pattern.Spots,
+        AtlanticMackerel or BigeyeTuna => Pattern.Wavy,
+        Hatchetfish => Pattern.Plain,
         _ => (Pattern)(seed % 3 == 0 ? 0 : seed % 5),
     };
 
@@ -141,41 +152,41 @@ public static class FishArt
         _ => (240, 130),
     };
 
-    /// <summary>A colour set per species: known colours where the name says one, else from the name's hash.</summary>
-    static Palette PaletteOf(string name, uint seed)
+    /// <summary>A colour set per species: known colours where the species has some, else from the name's hash.</summary>
+    static Palette PaletteOf(_Fish species, uint seed)
     {
         float hue = (seed & 0xFFFF) / 65536f, sat = 0.45f + ((seed >> 16) & 0xFF) / 255f * 0.35f, val = 0.85f;
-        (hue, sat, val) = name switch
+        (hue, sat, val) = species switch
         {
-            "Clownfish" => (0.07f, 0.9f, 1f),
-            "Blue Tang" => (0.6f, 0.8f, 0.95f),
-            "Blue Fish" => (0.57f, 0.55f, 0.85f),
-            "Orange Roughy" => (0.04f, 0.75f, 0.95f),
-            "Queen Snapper" => (0.98f, 0.7f, 0.95f),
-            "Green Sea Turtle" => (0.3f, 0.5f, 0.7f),
-            "Leatherback Sea Turtle" => (0.6f, 0.15f, 0.45f),
-            "Black Drum" => (0.08f, 0.15f, 0.45f),
-            "Great White Shark" or "Spiny Dogfish" => (0.58f, 0.12f, 0.7f),
-            "Cookiecutter Shark" => (0.08f, 0.35f, 0.5f),
-            "Frilled Shark" => (0.05f, 0.35f, 0.45f),
-            "Blob Fish" or "Sea Pig" or "Hadal Snailfish" => (0.95f, 0.35f, 1f),
-            "Yeti Crab" => (0.12f, 0.12f, 1f),
-            "King Crab" or "Crab" or "Terrible Claw Lobster" => (0.01f, 0.75f, 0.9f),
-            "Squid" or "Giant Octopus" => (0.98f, 0.55f, 0.9f),
-            "Telescope Octopus" or "Comb Jelly" or "Sea Angel" => (0.55f, 0.25f, 1f),
-            "Chinook Salmon" => (0.0f, 0.3f, 0.9f),
-            "Atlantic Mackerel" => (0.45f, 0.55f, 0.75f),
-            "Bigeye Tuna" => (0.62f, 0.6f, 0.6f),
-            "Swordfish" => (0.6f, 0.35f, 0.75f),
-            "Anchovy" or "Herring" or "Hatchetfish" => (0.58f, 0.15f, 0.9f),
-            "Anglerfish" or "Gigantactis" => (0.75f, 0.3f, 0.35f),
-            "Pelagic Stingray" => (0.78f, 0.45f, 0.45f),
-            "Narwhals" => (0.6f, 0.08f, 0.75f),
-            "Flabby Whalefish" => (0.06f, 0.8f, 0.9f),
-            "Giant Isopod" => (0.75f, 0.12f, 0.75f),
-            "Starfish" => (0.03f, 0.7f, 0.95f),
-            "Brittle Star" => (0.85f, 0.45f, 0.8f),
-            "Flounder" or "Greenland Halibut" => (0.09f, 0.4f, 0.65f),
+            Clownfish => (0.07f, 0.9f, 1f),
+            BlueTang => (0.6f, 0.8f, 0.95f),
+            BlueFish => (0.57f, 0.55f, 0.85f),
+            OrangeRoughy => (0.04f, 0.75f, 0.95f),
+            QueenSnapper => (0.98f, 0.7f, 0.95f),
+            GreenSeaTurtle => (0.3f, 0.5f, 0.7f),
+            LeatherbackSeaTurtle => (0.6f, 0.15f, 0.45f),
+            BlackDrum => (0.08f, 0.15f, 0.45f),
+            GreatWhiteShark or SpinyDogfish => (0.58f, 0.12f, 0.7f),
+            CookiecutterShark => (0.08f, 0.35f, 0.5f),
+            FrilledShark => (0.05f, 0.35f, 0.45f),
+            BlobFish or SeaPig or HadalSnailfish => (0.95f, 0.35f, 1f),
+            YetiCrab => (0.12f, 0.12f, 1f),
+            KingCrab or Crab or TerribleClawLobster => (0.01f, 0.75f, 0.9f),
+            Squid or GiantOctopus => (0.98f, 0.55f, 0.9f),
+            TelescopeOctopus or CombJelly or SeaAngel => (0.55f, 0.25f, 1f),
+            ChinookSalmon => (0.0f, 0.3f, 0.9f),
+            AtlanticMackerel => (0.45f, 0.55f, 0.75f),
+            BigeyeTuna => (0.62f, 0.6f, 0.6f),
+            Swordfish => (0.6f, 0.35f, 0.75f),
+            Anchovy or Herring or Hatchetfish => (0.58f, 0.15f, 0.9f),
+            Anglerfish or Gigantactis => (0.75f, 0.3f, 0.35f),
+            PelagicStingray => (0.78f, 0.45f, 0.45f),
+            Narwhals => (0.6f, 0.08f, 0.75f),
+            FlabbyWhalefish => (0.06f, 0.8f, 0.9f),
+            GiantIsopod => (0.75f, 0.12f, 0.75f),
+            Starfish => (0.03f, 0.7f, 0.95f),
+            BrittleStar => (0.85f, 0.45f, 0.8f),
+            Flounder or GreenlandHalibut => (0.09f, 0.4f, 0.65f),
             _ => (hue, sat, val),
         };
         return Palette.From(hue, sat, val);
@@ -226,13 +237,13 @@ public static class FishArt
         readonly Palette _p;
         readonly Random _rand;
         readonly int _weight;
-        readonly string _name;
+        readonly _Fish _species;
         readonly float W, H;
         const float Rim = 3f;
 
-        public Painter(PixelImage img, Palette p, uint seed, int weight, string name)
+        public Painter(PixelImage img, Palette p, uint seed, int weight, _Fish species)
         {
-            _img = img; _p = p; _rand = new Random((int)(seed & 0x7FFFFFFF)); _weight = weight; _name = name;
+            _img = img; _p = p; _rand = new Random((int)(seed & 0x7FFFFFFF)); _weight = weight; _species = species;
             W = img.Width; H = img.Height;
         }
 
@@ -312,7 +323,7 @@ public static class FishArt
             Fill(Shape.Capsule(cx + rx * 0.42f, cy - ry * 0.45f, cx + rx * 0.36f, cy + ry * 0.4f, 1.6f).Clip(body), _p.Rim with { A = 140 });
             // Pectoral fin: a small swept-back blade behind the gill.
             Outlined(Shape.Capsule(cx + rx * 0.3f, cy + ry * 0.12f, cx + rx * 0.02f, cy + ry * 0.38f, MathF.Max(3f, ry * 0.13f), 2f), _p.Fin);
-            float eyeR = MathF.Max(7f, ry * (_name.Contains("Bigeye") ? 0.32f : 0.2f));
+            float eyeR = MathF.Max(7f, ry * (_species is BigeyeTuna ? 0.32f : 0.2f));
             Eye(cx + rx * 0.66f, cy - ry * 0.22f, eyeR);
             Fill(Shape.Capsule(cx + rx * 0.82f, cy + ry * 0.22f, cx + rx * 0.97f, cy + ry * 0.12f, 1.8f), _p.Rim);
         }
@@ -327,7 +338,7 @@ public static class FishArt
                         float x = cx + rx * f;
                         var band = Shape.Ellipse(x, cy, rx * 0.11f, ry * 1.2f).Clip(body);
                         Fill(band.Grow(2.5f).Clip(body), _p.Rim);
-                        Fill(band, _name == "Clownfish" ? new Rgba(255, 255, 255) : _p.Accent);
+                        Fill(band, _species is Clownfish ? new Rgba(255, 255, 255) : _p.Accent);
                     }
                     break;
                 case Pattern.Stripes:
@@ -360,7 +371,7 @@ public static class FishArt
 
         public void Shark()
         {
-            bool frilled = _name == "Frilled Shark";
+            bool frilled = _species is FrilledShark;
             float cx = W * 0.55f, cy = H * 0.5f, rx = W * (frilled ? 0.4f : 0.35f), ry = H * (frilled ? 0.17f : 0.24f);
             var body = Shape.Ellipse(cx, cy, rx, ry).Union(Shape.Triangle(cx + rx * 0.6f, cy - ry * 0.8f, W * 0.97f, cy + ry * 0.05f, cx + rx * 0.6f, cy + ry * 0.7f));
             Outlined(Shape.Polygon(new Vector2(cx - rx * 0.85f, cy), new Vector2(W * 0.03f, cy - H * 0.4f), new Vector2(W * 0.1f, cy), new Vector2(W * 0.05f, cy + H * 0.22f)), _p.Fin);
@@ -373,7 +384,7 @@ public static class FishArt
                 float x = cx + rx * (0.45f - i * 0.08f);
                 Fill(Shape.Capsule(x, cy - ry * 0.3f, x - 2, cy + ry * 0.35f, frilled ? 2.6f : 1.4f), frilled ? _p.Accent : _p.Rim);
             }
-            Eye(cx + rx * 0.78f, cy - ry * 0.25f, MathF.Max(6f, ry * (_name == "Cookiecutter Shark" ? 0.35f : 0.18f)));
+            Eye(cx + rx * 0.78f, cy - ry * 0.25f, MathF.Max(6f, ry * (_species is CookiecutterShark ? 0.35f : 0.18f)));
             Fill(Shape.Capsule(cx + rx * 0.7f, cy + ry * 0.45f, cx + rx * 0.98f, cy + ry * 0.3f, 2f), _p.Rim);
         }
 
@@ -415,7 +426,7 @@ public static class FishArt
 
         public void Turtle()
         {
-            bool leather = _name.StartsWith("Leatherback", StringComparison.Ordinal);
+            bool leather = _species is LeatherbackSeaTurtle;
             float cx = W * 0.45f, cy = H * 0.52f, rx = W * 0.3f, ry = H * 0.33f;
             var skin = Rgba.FromHsv(_p.Hue + 0.05f, _p.Sat * 0.6f, MathF.Min(1f, _p.Val + 0.15f));
             Outlined(Shape.Ellipse(cx + rx * 0.5f, cy - ry * 0.9f, rx * 0.45f, ry * 0.22f), skin);
@@ -435,7 +446,7 @@ public static class FishArt
 
         public void Whale()
         {
-            bool narwhal = _name == "Narwhals";
+            bool narwhal = _species is Narwhals;
             float cx = W * 0.5f, cy = H * 0.55f, rx = W * 0.36f, ry = H * 0.3f;
             Outlined(Shape.Polygon(new Vector2(cx - rx * 0.8f, cy), new Vector2(W * 0.03f, cy - H * 0.25f), new Vector2(W * 0.1f, cy - H * 0.02f), new Vector2(W * 0.03f, cy + H * 0.18f)), _p.Fin);
             if (narwhal) Outlined(Shape.Capsule(cx + rx * 0.8f, cy - ry * 0.3f, W * 0.995f, cy - ry * 0.9f, 4f, 1.5f), new Rgba(245, 235, 210));
@@ -452,7 +463,7 @@ public static class FishArt
 
         public void Crab()
         {
-            bool king = _name == "King Crab", yeti = _name == "Yeti Crab";
+            bool king = _species is KingCrab, yeti = _species is YetiCrab;
             float cx = W * 0.5f, cy = H * 0.55f, rx = W * 0.26f, ry = H * 0.24f;
             for (int side = -1; side <= 1; side += 2)
                 for (int i = 0; i < 3; i++)
@@ -624,7 +635,7 @@ public static class FishArt
 
         public void Octopus()
         {
-            bool telescope = _name == "Telescope Octopus";
+            bool telescope = _species is TelescopeOctopus;
             float cx = W * 0.5f, cy = H * 0.38f;
             var skin = telescope ? _p.Body with { A = 170 } : _p.Body;
             for (int i = 0; i < 8; i++)
@@ -695,7 +706,7 @@ public static class FishArt
 
         public void Angler()
         {
-            bool monk = _name == "Monkfish";
+            bool monk = _species is Monkfish;
             float cx = W * 0.5f, cy = H * 0.56f, rx = W * 0.3f, ry = H * (monk ? 0.26f : 0.32f);
             Outlined(Shape.Polygon(new Vector2(cx - rx * 0.8f, cy), new Vector2(W * 0.05f, cy - H * 0.2f), new Vector2(W * 0.05f, cy + H * 0.2f)), _p.Fin);
             if (!monk)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Desktop.Art;
+namespace Game.Content.Art;
 
 /// <summary>
 /// Dream Land's pictures: one icon per node ("Dream/" + node name), a symbol on a clear ground so

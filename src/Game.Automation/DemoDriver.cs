@@ -2,25 +2,29 @@ using Game.Framework;
 using Game.Platform;
 using Game.State;
 
-namespace Game.Desktop;
+namespace Game.Automation;
 
 /// <summary>
 /// Automation only: with GAME_DEMO set, steps the game through a scripted path at fixed frames so
-/// screenshots can show it. Among them: "views": fishing, Dream Land and back to the shop behind
-/// the curtain; "settings", "confirm": the settings popup and the new-game question; "chat": the
-/// chat bubble (GAME_DEMO_CHAT_TEXT: another line for it); "dream": Dream Land, see DreamDemo; "dreamtree": a half-filled tree at 0.4 (270)
-/// and 1.0 (330), then the controller pointer on a node (420); "notice": an achievement notice of
-/// the local game service; "weather": rain in the shop under the open settings popup; "story": the
-/// owner walks into the shop and greets; "reunion": the bathysphere hooked at the deepest
-/// location, lifted to the boat (its long lift cut short) and the whole reunion, the frame of each
-/// bubble logged; "tutorial": a new game's tutorial up to the arrow
-/// at the Fishing button; "tank": every species in the tank, some shiny, and a busy street;
-/// "tankinfo": the same with the information popup of a shiny fish; "tankfull": 1,000 customers;
-/// "tankright": the tank with the shop panned to its right end; "resize": the window turns wide at
-/// frame 40, upright at 80, and the location list opens at 100 ("resize-crowd": the same with a busy
-/// street); "upgrade-poor", "upgrade-rich": the
-/// upgrade shop with nothing affordable, and late in a long game. GAME_DEMO_NO_TUTORIAL=1 with any
-/// demo: a returning player's game, without the new game's tutorial. Players never see it.
+/// screenshots can show it. Players never see it. The paths:
+/// "views": fishing, Dream Land and back to the shop behind the curtain; "settings", "confirm":
+/// the settings popup and the new-game question; "chat": the chat bubble (GAME_DEMO_CHAT_TEXT:
+/// another line for it); "notice": an achievement notice of the local game service; "weather": rain
+/// in the shop under the open settings popup; "story": the owner walks into the shop and greets;
+/// "reunion": the bathysphere hooked at the deepest location, lifted to the boat (its long lift cut
+/// short) and the whole reunion, the frame of each bubble logged; "tutorial": a new game's tutorial
+/// up to the arrow at the Fishing button; "dream": Dream Land, see <see cref="DreamDemo"/>;
+/// "dreamtree": a half-filled tree at 0.4 (270) and 1.0 (330), then the controller pointer on a node
+/// (420) ("dreamtreeout": the same left zoomed out); "results", "credits": see <see cref="ResultsDemo"/>;
+/// "shop", "shop-list" ... "shop-unlocked": the shop and the popup each names, see
+/// <see cref="ShopDemo"/>; "fishing": a cast set by the FISHING_* variables; "tank": every species in
+/// the tank, some shiny, and a busy street ("tankinfo": with the information popup of a shiny fish;
+/// "tankfull": 1,000 customers; "tankright": the shop panned to its right end); "resize": the window
+/// turns wide at frame 40, upright at 80, and the location list opens at 100 ("resize-crowd": the
+/// same with a busy street); "savestorm": see <see cref="SaveStormDemo"/>; "ending": the story's end
+/// as a late player meets it; "upgrade-poor", "upgrade-rich": the upgrade shop with nothing
+/// affordable, and late in a long game.
+/// GAME_DEMO_NO_TUTORIAL=1 with any demo: a returning player's game, without the new game's tutorial.
 /// </summary>
 public sealed class DemoDriver : Behaviour
 {
@@ -32,7 +36,8 @@ public sealed class DemoDriver : Behaviour
     int _frame;
     int _readFrames;
 
-    public static Action<Scene> Wrap(Action<Scene> build)
+    /// <summary>The scene builder with the driver added when GAME_DEMO names a path; otherwise the builder itself.</summary>
+    internal static Action<Scene> Wrap(Action<Scene> build)
     {
         var demo = Environment.GetEnvironmentVariable("GAME_DEMO");
         if (string.IsNullOrEmpty(demo)) return build;
@@ -175,8 +180,8 @@ public sealed class DemoDriver : Behaviour
                 // The window changes shape while the game runs: wide, then upright, then the list opens
                 // ("resize-crowd": with a busy street and a stocked tank).
                 if (_frame == 2 && _demo == "resize-crowd") ShopLifeDemo.Stock();
-                if (_frame == 40) Raylib_cs.Raylib.SetWindowSize(2560, 720);
-                if (_frame == 80) Raylib_cs.Raylib.SetWindowSize(720, 1280);
+                if (_frame == 40) Drivers.Host.ResizeWindow(2560, 720);
+                if (_frame == 80) Drivers.Host.ResizeWindow(720, 1280);
                 if (_frame == 100) Game.Shop.PopupChooseLocation.SharedPopupChooseLocation?.ButtonClick("ButtonFishing");
                 break;
             case "savestorm":

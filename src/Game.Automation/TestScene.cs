@@ -3,7 +3,7 @@ using System.Numerics;
 using Game.Platform;
 using PColor = Game.Platform.Color;
 
-namespace Game.Desktop;
+namespace Game.Automation;
 
 /// <summary>
 /// What the window shows until the game's own scene is plugged in: a camera over a generated
@@ -60,7 +60,7 @@ public static class TestScene
 
         var title = Ui("Title", panel.transform, new Vector2(0, 1), new Vector2(30, -24), new Vector2(700, 70), new Vector2(0, 1));
         var t = title.AddComponent<UIText>();
-        t.text = GameInfo.Title;
+        t.text = Drivers.Host.Title;
         t.fontSize = 54f;
         t.bold = true;
         t.alignment = TextAnchor.UpperLeft;

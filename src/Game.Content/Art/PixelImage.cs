@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Desktop.Art;
+namespace Game.Content.Art;
 
 /// <summary>
 /// A picture in memory that generators draw into: straight (not premultiplied) RGBA, row 0 at the

@@ -1,6 +1,6 @@
 using Game.State;
 
-namespace Game.Desktop.Art;
+namespace Game.Content.Art;
 
 /// <summary>
 /// The location pictures "Location/" + name: a rounded postcard of the place, its own sky over its

@@ -1,6 +1,6 @@
 using Game.Platform;
 
-namespace Game.Desktop.Audio;
+namespace Game.Content.Audio;
 
 /// <summary>
 /// Makes every named sound ahead of need, on worker threads started with the program, so no

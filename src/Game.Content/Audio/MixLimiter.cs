@@ -1,4 +1,4 @@
-namespace Game.Desktop.Audio;
+namespace Game.Content.Audio;
 
 /// <summary>
 /// The last stage of the mix: a master gain, then a look-ahead soft limiter, so the sum of every

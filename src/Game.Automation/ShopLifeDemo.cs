@@ -1,7 +1,7 @@
 using Game.Platform;
 using Game.State;
 
-namespace Game.Desktop;
+namespace Game.Automation;
 
 /// <summary>
 /// Automation only: fills the collection and the street for the "tank" demos. Every location is

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Game.Desktop.Art;
+namespace Game.Content.Art;
 
 /// <summary>Marks a static method <c>static void Register()</c> that adds art generators at start-up.</summary>
 [AttributeUsage(AttributeTargets.Method)]
@@ -100,7 +100,7 @@ public static class ArtGenerators
     }
 
     /// <summary>A plain interface panel: a rounded rectangle with a darker rim and a soft top light.</summary>
-    static PixelImage UiPanel(string path)
+    internal static PixelImage UiPanel(string path)
     {
         uint h = StableHash(path);
         var img = new PixelImage(96, 96);

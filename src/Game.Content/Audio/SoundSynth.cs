@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Game.Desktop.Audio;
+namespace Game.Content.Audio;
 
 /// <summary>A generated sound: mono samples in -1..1 at a sample rate. Streamed sounds (music) loop from the samples.</summary>
 public sealed class SynthSound

@@ -3,7 +3,7 @@ using System.Text;
 using Game.Platform;
 using Game.State;
 
-namespace Game.Desktop;
+namespace Game.Automation;
 
 /// <summary>
 /// Automation only ("savestorm"): every frame the progress changes (money, play time, a record

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Desktop.Art;
+namespace Game.Content.Art;
 
 /// <summary>
 /// A shape as a signed distance in pixels (positive inside) with a bounding box, so creature
