@@ -8,6 +8,9 @@ namespace Game.Bench;
 /// <summary>
 /// The real game scene in the shop with every species in the tank (a third of them shiny) and
 /// 1,000 customers on the street: one headless frame, and the frame's draw list with the crowd.
+/// The draw list's fill (pixels written as a multiple of the window's, the cost a software
+/// renderer pays) is printed when it is set up and returned by <see cref="DrawListFill"/>, so a
+/// change that adds overdraw shows.
 /// </summary>
 [MemoryDiagnoser]
 public class ShopLifeBenchmarks
@@ -22,6 +25,9 @@ public class ShopLifeBenchmarks
         public bool FirstTimer { get; set; } = true;
         public void ReloadScene() { }
         public void Restart() { }
+        public GameObject? TripPayment => null;
+        public void HideTripPopups() { }
+        public void HideUpgradeShop() { }
         public void RefreshUI() { }
         public void RefreshJoystickHint() { }
     }
@@ -62,6 +68,9 @@ public class ShopLifeBenchmarks
         if (HolderFishAquarium.SharedHolderFishAquarium!.GetActiveFish() != 59 || Views.Shop.CustomerOnScreen != 1000)
             throw new InvalidOperationException("The shop is not full: " + HolderFishAquarium.SharedHolderFishAquarium.GetActiveFish() + " fish, " + Views.Shop.CustomerOnScreen + " customers.");
         _list.Build(Scene.Active);
+        Console.WriteLine("// Busiest shop's draw list: " + _list.Items.Count + " items, fill " +
+            DrawFill.Multiple(_list, Engine.Screen.Width, Engine.Screen.Height).ToString("F2", System.Globalization.CultureInfo.InvariantCulture) +
+            "x the " + Engine.Screen.Width + "x" + Engine.Screen.Height + " window");
     }
 
     [Benchmark]
@@ -72,5 +81,13 @@ public class ShopLifeBenchmarks
     {
         _list.Build(Scene.Active);
         return _list.Items.Count;
+    }
+
+    /// <summary>The busiest shop's draw list built and its fill measured: the multiple of the window's pixels.</summary>
+    [Benchmark]
+    public float DrawListFill()
+    {
+        _list.Build(Scene.Active);
+        return DrawFill.Multiple(_list, Engine.Screen.Width, Engine.Screen.Height);
     }
 }

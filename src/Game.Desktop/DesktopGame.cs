@@ -1,3 +1,5 @@
+using Game.Content.Art;
+using Game.Content.Audio;
 using Game.Desktop.Audio;
 using Game.Platform;
 using System.Globalization;
@@ -82,7 +84,7 @@ public sealed class DesktopGame
         // The fonts are found and rasterised while the window opens, and the sounds made.
         var fonts = Fonts.Prepare();
         // Generated pictures and sounds are kept between runs, per build of the game's code.
-        var cache = new GeneratedCache(Path.Combine(dataDir, "Cache"), GeneratedCache.StampOf(typeof(Window).Assembly, typeof(Scene).Assembly));
+        var cache = new GeneratedCache(Path.Combine(dataDir, "Cache"), GeneratedCache.StampOf(typeof(Window).Assembly, typeof(ArtGenerators).Assembly, typeof(Scene).Assembly));
         var sounds = SoundsAhead.Start(cache);
         if (!OpenWindow()) return 3;
 
@@ -172,22 +174,24 @@ public sealed class DesktopGame
 
             bool? saved = window.Draw(last ? _options.ScreenshotPath : null);
             if (saved is not null) shotSaved = saved;
-            if (window.Frames == 0) LogStartTime();
+            if (window.Frames == 0) LogStartTime(window.AtlasSize);
             window.Frames++;
+            times?.AddFill(window.Renderer.WorldFill, window.Renderer.InterfaceFill, window.Renderer.TextFill, ParticlesRenderer.Shared.Fill);
             times?.EndFrame(window.Frames, window.QuadCount, ParticlesRenderer.Shared.Count);
         }
         return shotSaved;
     }
 
     /// <summary>How long the start took (from the process starting to the first frame shown) and the memory it took: kept in the log to watch them.</summary>
-    static void LogStartTime()
+    static void LogStartTime(string atlas)
     {
         try
         {
             using var self = System.Diagnostics.Process.GetCurrentProcess();
             var elapsed = DateTime.Now - self.StartTime;
             Debug.Log("First frame shown " + elapsed.TotalSeconds.ToString("0.000", CultureInfo.InvariantCulture) + " s after the process started; peak memory "
-                + (self.PeakWorkingSet64 >> 20).ToString(CultureInfo.InvariantCulture) + " MiB.");
+                + (self.PeakWorkingSet64 >> 20).ToString(CultureInfo.InvariantCulture) + " MiB (managed heap "
+                + (GC.GetGCMemoryInfo().HeapSizeBytes >> 20).ToString(CultureInfo.InvariantCulture) + " MiB, sprite atlas " + atlas + ").");
         }
         catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { }
     }
@@ -208,6 +212,8 @@ public sealed class DesktopGame
         public int Frames { get; set; }
         public FrameTimes? Times { get; set; }
         public int QuadCount => _renderer.QuadCount;
+        public Renderer Renderer => _renderer;
+        public string AtlasSize => _atlas.Width + "x" + _atlas.Height + " with " + _atlas.RegionCount + " pictures";
 
         public Window(DesktopApplication app, Action<Scene> buildScene, Task<Fonts.Prepared> fonts, GeneratedCache cache, SoundsAhead sounds)
         {

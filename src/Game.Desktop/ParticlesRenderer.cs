@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Desktop.Art;
+using Game.Content.Art;
 using Game.Platform;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -32,7 +32,11 @@ public sealed class ParticlesRenderer : IDisposable
     {
         _list.Build(scene);
         Count = _list.Items.Count;
+        Fill = 0;
     }
+
+    /// <summary>Pixels the last frame's particles wrote.</summary>
+    public double Fill { get; private set; }
 
     /// <summary>Draws the particles that belong to one pass of the frame's draw list.</summary>
     public void DrawPass(RenderPass pass)
@@ -93,6 +97,7 @@ public sealed class ParticlesRenderer : IDisposable
         Rlgl.TexCoord2f(u1, 0f); Rlgl.Vertex2f(tr.X, tr.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
+        Fill += DrawFill.Area(tl, bl, br, tr, new Game.Platform.Rect(0f, 0f, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), default);
     }
 
     /// <summary>Frees the texture; it is made again if particles are drawn later.</summary>

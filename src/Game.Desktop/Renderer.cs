@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Game.Desktop.Art;
+using Game.Content.Art;
 using Game.Platform;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -38,6 +38,13 @@ public sealed class Renderer
     /// <summary>Quads sent in the last frame (a rounded panel counts nine).</summary>
     public int QuadCount { get; private set; }
 
+    /// <summary>Pixels written in the last frame, by what wrote them (text estimated from its lines).</summary>
+    public double WorldFill { get; private set; }
+    public double InterfaceFill { get; private set; }
+    public double TextFill { get; private set; }
+    bool _inInterface;
+    PRect _screen;
+
     /// <summary>Makes every picture the list needs and uploads it; call before drawing starts.</summary>
     public void Prepare(RenderList list)
     {
@@ -64,21 +71,29 @@ public sealed class Renderer
     public void Draw(RenderList list, Action<RenderPass>? passEnded = null)
     {
         QuadCount = 0;
+        WorldFill = InterfaceFill = TextFill = 0;
+        _inInterface = false;
         Rlgl.DisableBackfaceCulling();
-        Raylib.ClearBackground(ToRaylib(list.ClearColor ?? PColor.black));
         _clip = default;
         var passes = list.Passes;
         int nextPass = 0;
         var items = list.Items;
         var screen = new PRect(0f, 0f, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        for (int i = 0; i <= items.Count; i++)
+        _screen = screen;
+        var clear = ToRaylib(list.ClearColor ?? PColor.black);
+        int start = _backdrop.Draw(this, items, passes.Count > 0 ? passes[0].End : 0, clear);
+        // An opaque picture over the whole window first (Dream Land's sky) leaves nothing of the clear to see.
+        if (start == 0 && !(items.Count > 0 && CoversWindow(items[0], screen))) Raylib.ClearBackground(clear);
+        for (int i = start; i <= items.Count; i++)
         {
-            while (passEnded is not null && nextPass < passes.Count && passes[nextPass].End == i)
+            while (nextPass < passes.Count && passes[nextPass].End == i)
             {
                 FlushText();
                 SetClip(default);
                 SetBlend(false);
-                passEnded(passes[nextPass++]);
+                var pass = passes[nextPass++];
+                passEnded?.Invoke(pass);
+                _inInterface = nextPass < passes.Count && passes[nextPass].Camera is null;
             }
             if (i == items.Count) break;
             var item = items[i];
@@ -112,6 +127,105 @@ public sealed class Renderer
         _clip = default;
     }
 
+    readonly StaticBackdrop _backdrop = new();
+
+    /// <summary>
+    /// The backdrop pictures a view starts with (wall, tank, awning: whatever comes first in the
+    /// frame and is named a backdrop), kept drawn in a window-sized texture. While they and the
+    /// window stay as they were, the frame starts with that texture copied as one opaque quad (no
+    /// clear, no blending, no filtering: the same pixels). A frame in which anything about them
+    /// changed (a pan, a new window size) draws them as they are; the texture is drawn again once
+    /// they have held still for a frame, so a pan costs nothing extra and the first frame makes no
+    /// texture.
+    /// </summary>
+    sealed class StaticBackdrop
+    {
+        const string Prefix = "Backdrop/";
+        readonly List<DrawItem> _drawn = new();
+        RenderTexture2D _texture;
+        RColor _clear;
+        int _width, _height;
+        bool _valid;
+
+        /// <summary>Draws the backdrop if the frame starts with one: how many items it covered (0: none, the frame must be cleared).</summary>
+        public int Draw(Renderer r, IReadOnlyList<DrawItem> items, int passEnd, RColor clear)
+        {
+            int n = 0;
+            while (n < passEnd && IsBackdrop(items[n])) n++;
+            // One picture gains nothing by going through a texture.
+            if (n < 2) { Release(); _drawn.Clear(); return 0; }
+            int w = (int)r._screen.width, h = (int)r._screen.height;
+            if (!Same(items, n, clear) || w != _width || h != _height)
+            {
+                // Changed (or new) this frame: drawn as they are; kept in the texture once they hold still a frame.
+                _drawn.Clear();
+                for (int i = 0; i < n; i++) _drawn.Add(items[i]);
+                _clear = clear;
+                _width = w;
+                _height = h;
+                _valid = false;
+                return 0;
+            }
+            if (!_valid)
+            {
+                if (_texture.Id == 0 || _texture.Texture.Width != w || _texture.Texture.Height != h)
+                {
+                    Release();
+                    _texture = Raylib.LoadRenderTexture(w, h);
+                    if (_texture.Id == 0) return 0;
+                }
+                Raylib.BeginTextureMode(_texture);
+                Raylib.ClearBackground(clear);
+                for (int i = 0; i < n; i++)
+                {
+                    var item = items[i];
+                    if (!Outside(item, r._screen)) r.DrawSprite(item, item.FlipX, item.FlipY, preserveAspect: false);
+                }
+                r.SetBlend(false);
+                Raylib.EndTextureMode();
+                _valid = true;
+            }
+            // Render textures are stored bottom row first.
+            r.SetBlend(true);
+            r.Quad(_texture.Texture, new Vector2(0, 0), new Vector2(0, h), new Vector2(w, h), new Vector2(w, 0), 0f, 1f, 1f, 0f, new RColor(255, 255, 255, 255));
+            return n;
+        }
+
+        static bool IsBackdrop(in DrawItem item) =>
+            item.Kind == DrawKind.Sprite && item.Clip.width <= 0f && item.Sprite is { } s && s.name.StartsWith(Prefix, StringComparison.Ordinal);
+
+        bool Same(IReadOnlyList<DrawItem> items, int n, RColor clear)
+        {
+            if (n != _drawn.Count || clear.R != _clear.R || clear.G != _clear.G || clear.B != _clear.B || clear.A != _clear.A) return false;
+            for (int i = 0; i < n; i++)
+            {
+                var a = items[i];
+                var b = _drawn[i];
+                if (!ReferenceEquals(a.Sprite, b.Sprite) || a.Color != b.Color || a.FlipX != b.FlipX || a.FlipY != b.FlipY
+                    || a.TopLeft != b.TopLeft || a.TopRight != b.TopRight || a.BottomLeft != b.BottomLeft || a.BottomRight != b.BottomRight)
+                    return false;
+            }
+            return true;
+        }
+
+        void Release()
+        {
+            _valid = false;
+            if (_texture.Id != 0) Raylib.UnloadRenderTexture(_texture);
+            _texture = default;
+        }
+    }
+
+    /// <summary>True for an upright, untinted, fully opaque picture whose quad holds the whole window.</summary>
+    static bool CoversWindow(in DrawItem item, PRect screen)
+    {
+        if (item.Kind != DrawKind.Sprite || item.Clip.width > 0f || item.Color.a < 1f || item.Sprite?.Handle is not AtlasRegion region
+            || region.OwnTexture is not null || !SpriteOpacity.IsOpaque(region) || SpritePieces.Of(region) is not null) return false;
+        if (item.TopLeft.Y != item.TopRight.Y || item.BottomLeft.Y != item.BottomRight.Y || item.TopLeft.X != item.BottomLeft.X || item.TopRight.X != item.BottomRight.X) return false;
+        var b = Bounds(item);
+        return b.xMin <= screen.xMin && b.yMin <= screen.yMin && b.xMax >= screen.xMax && b.yMax >= screen.yMax;
+    }
+
     /// <summary>True when the item's quad lies wholly outside the window, or outside its clip.</summary>
     static bool Outside(in DrawItem item, PRect screen)
     {
@@ -136,6 +250,8 @@ public sealed class Renderer
 
     void Quad(Texture2D tex, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, float u0, float v0, float u1, float v1, RColor c)
     {
+        // Blended at no opacity, a quad leaves every pixel as it was: the rasteriser need not visit them.
+        if (c.A == 0 && !_blendOff) return;
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -147,6 +263,9 @@ public sealed class Renderer
         Rlgl.End();
         Rlgl.SetTexture(0);
         QuadCount++;
+        float area = DrawFill.Area(tl, bl, br, tr, _screen, _clip);
+        if (_inInterface) InterfaceFill += area;
+        else WorldFill += area;
     }
 
     void RegionQuad(AtlasRegion region, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, bool flipU, bool flipV, RColor c)
@@ -185,7 +304,29 @@ public sealed class Renderer
         var color = ToRaylib(item.Color);
         // Blending an opaque picture changes nothing but costs the rasteriser a read and a mix per pixel.
         SetBlend(color.A == 255 && region.OwnTexture is null && SpriteOpacity.IsOpaque(region));
-        RegionQuad(region, tl, bl, br, tr, flipX, flipY, color);
+        var pieces = region.OwnTexture is null ? SpritePieces.Of(region) : null;
+        if (pieces is null)
+        {
+            RegionQuad(region, tl, bl, br, tr, flipX, flipY, color);
+            return;
+        }
+        // Only the parts of the picture that show; the same mapping from texels to the window.
+        var ex = tr - tl;
+        var ey = bl - tl;
+        float ku = 1f / _atlas.Width, kv = 1f / _atlas.Height;
+        float iw = 1f / region.Width, ih = 1f / region.Height;
+        foreach (var p in pieces)
+        {
+            float x0 = p.X * iw, x1 = (p.X + p.Width) * iw, y0 = p.Y * ih, y1 = (p.Y + p.Height) * ih;
+            // Mirrored, the picture's left edge is at the quad's right.
+            if (flipX) (x0, x1) = (1f - x1, 1f - x0);
+            if (flipY) (y0, y1) = (1f - y1, 1f - y0);
+            float u0 = (region.X + p.X) * ku, u1 = (region.X + p.X + p.Width) * ku;
+            float v0 = (region.Y + p.Y) * kv, v1 = (region.Y + p.Y + p.Height) * kv;
+            if (flipX) (u0, u1) = (u1, u0);
+            if (flipY) (v0, v1) = (v1, v0);
+            Quad(_atlas.Texture, tl + ex * x0 + ey * y0, tl + ex * x0 + ey * y1, tl + ex * x1 + ey * y1, tl + ex * x1 + ey * y0, u0, v0, u1, v1, color);
+        }
     }
 
     bool _blendOff;
@@ -417,6 +558,7 @@ public sealed class Renderer
             var pos = f.Point(x, y);
             // Whole pixels keep upright text sharp.
             if (upright) pos = new Vector2(MathF.Round(pos.X), MathF.Round(pos.Y));
+            TextFill += lw * size * (outline > 0f ? 9 : fakeBold ? 2 : 1);
             if (outline > 0f)
             {
                 for (int k = 0; k < 8; k++)

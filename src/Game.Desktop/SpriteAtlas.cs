@@ -1,4 +1,4 @@
-using Game.Desktop.Art;
+using Game.Content.Art;
 using Raylib_cs;
 
 namespace Game.Desktop;
@@ -256,6 +256,9 @@ public sealed class SpriteAtlas : IDisposable
                 for (int k = 0; k < Pad; k++) side[y * Pad + k] = src.Pixels[y * w + col];
             fixed (Rgba* p = side) Raylib.UpdateTextureRec(Texture, new Rectangle(x, r.Y, Pad, h), p);
         }
+        // What drawing asks of the pixels is worked out while they are here, so they are not made again for it.
+        SpriteOpacity.IsOpaque(r);
+        SpritePieces.Of(r);
         r.ReleasePixels();
     }
 

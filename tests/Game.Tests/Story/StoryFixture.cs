@@ -42,6 +42,9 @@ public sealed class StageTargets : IShopView, IShopTutorialTargets, IFishingTuto
     public bool FirstTimer { get; set; }
     public void ReloadScene() { }
     public void Restart() { }
+    public GameObject? TripPayment => null;
+    public void HideTripPopups() { }
+    public void HideUpgradeShop() { }
     public void RefreshUI() { }
     public void RefreshJoystickHint() { }
 
