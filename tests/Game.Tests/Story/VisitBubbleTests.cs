@@ -90,4 +90,34 @@ public sealed class VisitBubbleTests : GameSceneTest
         float diagonal = MathF.Sqrt(width * width + height * height);
         Assert.True(away < diagonal / 6f, $"{width}x{height}: the bubble's corner {min} stands {away:0} px from the owner at {her}");
     }
+
+    [Theory]
+    [InlineData(2560, 1080, 1280, 720)]
+    [InlineData(1280, 720, 720, 1280)]
+    [InlineData(1280, 720, 2560, 1080)]
+    [InlineData(720, 1280, 1280, 720)]
+    public void A_window_resized_during_a_line_brings_the_bubble_along(int width, int height, int toWidth, int toHeight)
+    {
+        Engine.Screen = new FixedScreen(width, height);
+        Host.Run(30);
+        PlayerDatabase.SharedPlayerDatabase!.AddDreamPearl(3);
+        EngineAquarium.SharedEngineAquarium!.DelayedTutorial();
+        Assert.True(RunUntil(() => Chat.gameObject.activeInHierarchy && Chat.CanClick, 600), "the first line never waits for a click");
+        Engine.Screen = new FixedScreen(toWidth, toHeight);
+        Host.Run(5);
+        var (min, max) = ScreenRect(Chat.bg!);
+        Assert.True(min.X >= -0.5f && min.Y >= -0.5f && max.X <= toWidth + 0.5f && max.Y <= toHeight + 0.5f,
+            $"the bubble at {min}..{max} leaves the {toWidth}x{toHeight} window");
+        var cam = CameraManager.sharedCameraManager!.MainCamera!;
+        var her = cam.WorldToScreenPoint(Views.Characters.ZelkiPosition!.Value);
+        float away = Vector2.Distance(new Vector2(her.X, her.Y), min);
+        Assert.True(away < MathF.Sqrt(toWidth * toWidth + toHeight * toHeight) / 6f, $"the bubble's corner {min} stands {away:0} px from the owner at {her}");
+        foreach (var name in TutorialManager.HudPanels)
+        {
+            var go = SceneLookup.FindOutsidePopups(name);
+            if (go is null || !go.activeInHierarchy) continue;
+            var (hmin, hmax) = ScreenRect((RectTransform)go.transform);
+            Assert.False(min.X < hmax.X && hmin.X < max.X && min.Y < hmax.Y && hmin.Y < max.Y, $"the bubble at {min}..{max} covers {name} at {hmin}..{hmax}");
+        }
+    }
 }

@@ -44,6 +44,8 @@ public sealed class PopupChat : PopupParent
     /// <summary>Panels the bubble must not cover while they are drawn (the shop's HUD); it moves clear of them.</summary>
     public readonly List<RectTransform> KeepClearOf = new();
     float _cueSince;
+    (int W, int H) _placedFor;
+    int _replaceIn;
 
     protected override void Awake()
     {
@@ -65,12 +67,7 @@ public sealed class PopupChat : PopupParent
         TempString = (whatWord ?? "").Replace(Shop, ShopTagged, StringComparison.Ordinal)
             .Replace("time_play", Misc.TimeFormat(Seams.Playtime()), StringComparison.Ordinal);
 
-        var speaker = DovedTalking ? Views.Characters.DovedPosition : Views.Characters.ZelkiPosition;
-        if (speaker is Vector3 s)
-        {
-            var offset = SpeakerOffset();
-            transform.position = new Vector3(s.X + offset.X, s.Y + offset.Y, transform.position.Z);
-        }
+        var speaker = PlaceAtSpeaker();
 
         if (TextChatZelki is not null)
         {
@@ -86,6 +83,8 @@ public sealed class PopupChat : PopupParent
             bg.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, lineCount == 1 ? 24f : BgHeightPerWord * lineCount);
             KeepOnScreen(speaker);
             KeepClearOfPanels();
+            _placedFor = (Engine.Screen.Width, Engine.Screen.Height);
+            _replaceIn = 0;
             bg.localScale = new Vector3(1.25f, 0.8f, 1f);
             bg.gameObject.ScaleTo(Vector3.One, 0.2f, showWord);
         }
@@ -96,6 +95,38 @@ public sealed class PopupChat : PopupParent
         CanClick = false;
         UiLists.OpenedPopup.Add(this);
         StartCoroutine(DelayOneFrame());
+    }
+
+    /// <summary>The bubble's corner at the speaker plus the offset; the speaker's position, if any.</summary>
+    Vector3? PlaceAtSpeaker()
+    {
+        var speaker = DovedTalking ? Views.Characters.DovedPosition : Views.Characters.ZelkiPosition;
+        if (speaker is Vector3 s)
+        {
+            var offset = SpeakerOffset();
+            transform.position = new Vector3(s.X + offset.X, s.Y + offset.Y, transform.position.Z);
+        }
+        return speaker;
+    }
+
+    /// <summary>
+    /// A window resized during a line (a drag of its edge, fullscreen on or off): the views fit
+    /// themselves to the new shape over the next frames, then the bubble is placed at the speaker
+    /// again, on the screen and clear of the panels, instead of standing where the old shape put it.
+    /// </summary>
+    void FollowWindowShape()
+    {
+        if (!IsActive || bg is null) return;
+        var now = (Engine.Screen.Width, Engine.Screen.Height);
+        if (now != _placedFor)
+        {
+            _placedFor = now;
+            _replaceIn = 2;
+        }
+        if (_replaceIn <= 0 || --_replaceIn > 0) return;
+        var speaker = PlaceAtSpeaker();
+        KeepOnScreen(speaker);
+        KeepClearOfPanels();
     }
 
     /// <summary>
@@ -327,6 +358,7 @@ public sealed class PopupChat : PopupParent
     {
         if (Input.GetMouseButtonUp(0) || TouchReleased()) ClickPopupChat();
         ShowCue();
+        FollowWindowShape();
     }
 
     /// <summary>While a typed line waits for its click, the cue blinks: shown, then hidden, from the moment the typing ended.</summary>
