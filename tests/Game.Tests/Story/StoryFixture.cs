@@ -114,7 +114,7 @@ public abstract class StoryFixture : EngineTest
         upgrade.TutorialButton = Button(upgrade, "ButtonUpgrade");
 
         Views.Connect(new StageTargets(Shop, FishAgain));
-        StoryLayout.Build(Ui.transform);
+        StoryLayout.Build(Ui.transform, Shop, Fishing);
         if (storedTutorialState is int state)
             PlayerDatabase.SharedPlayerDatabase!.SetSaveObject(TutorialManager.StateKey, state, ObjectSaved.enumCategory.PlayerProgress);
         Host.Step();
