@@ -178,6 +178,25 @@ public class WindowShapeTests
         Assert.Empty(game.ErrorLines);
     }
 
+    [Theory]
+    [InlineData(2560, 1080, 1280, 720)]
+    [InlineData(2560, 1280, 1280, 720)]
+    [InlineData(1280, 720, 2560, 1080)]
+    [InlineData(2560, 1080, 1024, 768)]
+    public void A_shop_left_at_its_left_end_stays_there_through_a_resize(int width, int height, int toWidth, int toHeight)
+    {
+        float fresh;
+        using (var start = new Shaped(toWidth, toHeight))
+            fresh = CameraManager.sharedCameraManager!.MainCamera!.transform.position.X;
+        using var game = new Shaped(width, height);
+        game.Resize(toWidth, toHeight);
+        game.H.Run(3);
+        // Where a game started at this shape stands: the owner's talk spot on screen, as in the
+        // tutorial, which allows no pan to bring her back.
+        Assert.Equal(fresh, CameraManager.sharedCameraManager!.MainCamera!.transform.position.X, 3);
+        Assert.Empty(game.ErrorLines);
+    }
+
     // ---- popups ----
 
     /// <summary>Every piece of an open popup drawn on screen, its panel and buttons and labels, lies on the screen.</summary>

@@ -4,7 +4,8 @@ namespace Game.Framework;
 
 /// <summary>
 /// A short message over a dark strip: it fades in, stays 5 s of game time and fades out. One at a
-/// time: a message sent while another shows is dropped, not queued. The strip stands low on the
+/// time: a message sent while another shows is dropped, not queued (a mode switch undone in time
+/// replaces its own message instead). The strip stands low on the
 /// screen, moved up or down as far as needed to hide no button or header.
 /// </summary>
 public sealed class PopupTextInfo : Behaviour
@@ -43,6 +44,26 @@ public sealed class PopupTextInfo : Behaviour
             black.FadeIn(FadeSeconds);
         }
         TextInfo?.gameObject.FadeIn(FadeSeconds);
+        Invoke(nameof(RemoveText), ShowSeconds);
+    }
+
+    /// <summary>
+    /// Like <see cref="ShowTextInfo(string)"/>, except that while <paramref name="replaces"/> is the
+    /// message on screen this one takes its place for a full stay: a switch undone within seconds
+    /// must not leave the strip naming the state just left.
+    /// </summary>
+    public void ShowTextInfo(string what, string replaces)
+    {
+        if (!IsActive || TextInfo is null || TextInfo.text != replaces)
+        {
+            ShowTextInfo(what);
+            return;
+        }
+        TextInfo.text = what ?? "";
+        // Back to full strength if the fade-out had begun; the new fade drops its closing call.
+        black?.FadeTo(1f, FadeSeconds);
+        TextInfo.gameObject.FadeTo(1f, FadeSeconds);
+        CancelInvoke(nameof(RemoveText));
         Invoke(nameof(RemoveText), ShowSeconds);
     }
 

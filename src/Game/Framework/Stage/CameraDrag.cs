@@ -62,6 +62,10 @@ public sealed class CameraDrag : Behaviour
         (int W, int H, Rect Scene, float Y) now = (Screen.width, Screen.height, scene ?? default, frameY);
         if (!force && hasFitted && now.Equals(fitted)) return;
         bool resized = hasFitted && (now.W != fitted.W || now.H != fitted.H);
+        // A view resting at its left end (where every start puts it) stays at the left end of the
+        // new range: a wide window's larger bound must not leave a normal one panned, with the
+        // owner half off the edge in a tutorial that allows no pan back.
+        bool atLeftEnd = resized && transform.position.X <= MinX + 1e-4f;
         fitted = now;
         hasFitted = true;
         if (resized) FitRange();
@@ -79,7 +83,7 @@ public sealed class CameraDrag : Behaviour
             float bottom = r.yMin + halfH, top = r.yMax - halfH;
             y = bottom > top ? (r.yMin + r.yMax) * 0.5f : Mathf.Clamp(y, bottom, top);
         }
-        var moved = new Vector3(Mathf.Clamp(p.X, MinX, adjustedMaxDragX), y, p.Z);
+        var moved = new Vector3(atLeftEnd ? MinX : Mathf.Clamp(p.X, MinX, adjustedMaxDragX), y, p.Z);
         if (moved == p) return;
         transform.position = moved;
         // The interface camera stands where the shown view camera stands.

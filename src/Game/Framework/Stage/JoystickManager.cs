@@ -121,10 +121,13 @@ public sealed partial class JoystickManager : Behaviour
         }
     }
 
+    const string ActivatedText = "Joystick / Keyboard controller has been activated";
+    const string DisabledText = "Joystick / Keyboard controller has been disabled";
+
     public void ActivateJoystickManager()
     {
         if (IsActive) return;
-        PopupTextInfo.sharedPopupTextInfo?.ShowTextInfo("Joystick / Keyboard controller has been activated");
+        PopupTextInfo.sharedPopupTextInfo?.ShowTextInfo(ActivatedText, DisabledText);
         IsActive = true;
         PointerButton?.SetActive(true);
         Cursor.visible = false;
@@ -137,7 +140,7 @@ public sealed partial class JoystickManager : Behaviour
     public void DeactivateJoystickManager()
     {
         if (!IsActive) return;
-        PopupTextInfo.sharedPopupTextInfo?.ShowTextInfo("Joystick / Keyboard controller has been disabled");
+        PopupTextInfo.sharedPopupTextInfo?.ShowTextInfo(DisabledText, ActivatedText);
         IsActive = false;
         PointerButton?.SetActive(false);
         Cursor.visible = true;

@@ -44,6 +44,8 @@ public sealed class PopupChat : PopupParent
     /// <summary>Panels the bubble must not cover while they are drawn (the shop's HUD); it moves clear of them.</summary>
     public readonly List<RectTransform> KeepClearOf = new();
     float _cueSince;
+    (int W, int H) _placedFor;
+    int _replaceIn;
 
     protected override void Awake()
     {
@@ -65,9 +67,7 @@ public sealed class PopupChat : PopupParent
         TempString = (whatWord ?? "").Replace(Shop, ShopTagged, StringComparison.Ordinal)
             .Replace("time_play", Misc.TimeFormat(Seams.Playtime()), StringComparison.Ordinal);
 
-        var speaker = DovedTalking ? Views.Characters.DovedPosition : Views.Characters.ZelkiPosition;
-        if (speaker is Vector3 s)
-            transform.position = new Vector3(s.X + OffsetPosition.X, s.Y + OffsetPosition.Y, transform.position.Z);
+        var speaker = PlaceAtSpeaker();
 
         if (TextChatZelki is not null)
         {
@@ -83,6 +83,8 @@ public sealed class PopupChat : PopupParent
             bg.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, lineCount == 1 ? 24f : BgHeightPerWord * lineCount);
             KeepOnScreen(speaker);
             KeepClearOfPanels();
+            _placedFor = (Engine.Screen.Width, Engine.Screen.Height);
+            _replaceIn = 0;
             bg.localScale = new Vector3(1.25f, 0.8f, 1f);
             bg.gameObject.ScaleTo(Vector3.One, 0.2f, showWord);
         }
@@ -93,6 +95,53 @@ public sealed class PopupChat : PopupParent
         CanClick = false;
         UiLists.OpenedPopup.Add(this);
         StartCoroutine(DelayOneFrame());
+    }
+
+    /// <summary>The bubble's corner at the speaker plus the offset; the speaker's position, if any.</summary>
+    Vector3? PlaceAtSpeaker()
+    {
+        var speaker = DovedTalking ? Views.Characters.DovedPosition : Views.Characters.ZelkiPosition;
+        if (speaker is Vector3 s)
+        {
+            var offset = SpeakerOffset();
+            transform.position = new Vector3(s.X + offset.X, s.Y + offset.Y, transform.position.Z);
+        }
+        return speaker;
+    }
+
+    /// <summary>
+    /// A window resized during a line (a drag of its edge, fullscreen on or off): the views fit
+    /// themselves to the new shape over the next frames, then the bubble is placed at the speaker
+    /// again, on the screen and clear of the panels, instead of standing where the old shape put it.
+    /// </summary>
+    void FollowWindowShape()
+    {
+        if (!IsActive || bg is null) return;
+        var now = (Engine.Screen.Width, Engine.Screen.Height);
+        if (now != _placedFor)
+        {
+            _placedFor = now;
+            _replaceIn = 2;
+        }
+        if (_replaceIn <= 0 || --_replaceIn > 0) return;
+        var speaker = PlaceAtSpeaker();
+        KeepOnScreen(speaker);
+        KeepClearOfPanels();
+    }
+
+    /// <summary>
+    /// <see cref="OffsetPosition"/> as it stands at the side of the speaker. In the shop the owner
+    /// stands in the view that is scaled to the window's shape (<see cref="ScalerHolderGame"/>),
+    /// so the offset, tuned at 16:9, is scaled with it: in a tall window the view shrinks to a
+    /// third and an unscaled offset put her bubble far above her, up on the shop's wall.
+    /// </summary>
+    Vector2 SpeakerOffset()
+    {
+        if (DovedTalking || PopupTransition.SharedPopupTransition?.sceneName is not (null or "Aquarium")) return OffsetPosition;
+        if (FindObjectOfType<ScalerHolderGame>() is not { } holder) return OffsetPosition;
+        var tuned = ScalerHolderGame.Fit(16f / 9f);
+        var scale = holder.transform.localScale;
+        return new Vector2(OffsetPosition.X * scale.X / tuned.Scale, OffsetPosition.Y * scale.Y / tuned.YScale);
     }
 
     /// <summary>
@@ -121,46 +170,52 @@ public sealed class PopupChat : PopupParent
 
     /// <summary>
     /// A bubble over a drawn panel of <see cref="KeepClearOf"/> moves the shortest way that clears
-    /// it and stays on the screen (beside or below the shop's money panel); a move that clears one
-    /// panel is checked against the others again. Measured in screen pixels, as the panels may
-    /// belong to another canvas.
+    /// every panel at once and stays on the screen (beside or below the shop's money panel). The
+    /// moves tried put the bubble's edge beside a panel's edge, sideways, up or down or both; a
+    /// move judged by one panel alone could push it onto a stacked neighbour (the pearl panel
+    /// under the money panel) and back. Measured in screen pixels, as the panels may belong to
+    /// another canvas. With no move that clears them all, the bubble stays where it is.
     /// </summary>
     void KeepClearOfPanels()
     {
         if (bg is null || KeepClearOf.Count == 0 || (Canvas.RootOf(transform) ?? Canvas.Of(transform)) is not { } canvas) return;
         const float margin = 6f;
         float w = Engine.Screen.Width, h = Engine.Screen.Height;
-        for (int pass = 0; pass <= KeepClearOf.Count; pass++)
+        var bubble = ScreenRect(canvas, bg);
+        var panels = new List<Rect>();
+        foreach (var panel in KeepClearOf)
+            if (Drawn(panel)) panels.Add(ScreenRect(Canvas.RootOf(panel) ?? Canvas.Of(panel)!, panel));
+        if (Clear(bubble, Vector2.Zero)) return;
+
+        var xs = new List<float> { 0f };
+        var ys = new List<float> { 0f };
+        foreach (var c in panels)
         {
-            var bubble = ScreenRect(canvas, bg);
-            Rect? covered = null;
-            foreach (var panel in KeepClearOf)
+            xs.Add(c.xMax + margin - bubble.xMin);
+            xs.Add(c.xMin - margin - bubble.xMax);
+            ys.Add(c.yMin - margin - bubble.yMax);
+            ys.Add(c.yMax + margin - bubble.yMin);
+        }
+        Vector2? best = null;
+        foreach (float x in xs)
+            foreach (float y in ys)
             {
-                if (!Drawn(panel)) continue;
-                var p = ScreenRect(Canvas.RootOf(panel) ?? Canvas.Of(panel)!, panel);
-                if (bubble.xMin < p.xMax && bubble.xMax > p.xMin && bubble.yMin < p.yMax && bubble.yMax > p.yMin)
-                {
-                    covered = p;
-                    break;
-                }
+                var move = new Vector2(x, y);
+                bool fits = bubble.xMin + x >= 0f && bubble.xMax + x <= w && bubble.yMin + y >= 0f && bubble.yMax + y <= h;
+                if (fits && (best is null || move.LengthSquared() < best.Value.LengthSquared()) && Clear(bubble, move)) best = move;
             }
-            if (covered is not { } c) return;
-            Vector2? best = null;
-            foreach (var move in new[]
-                     {
-                         new Vector2(c.xMax + margin - bubble.xMin, 0f), new Vector2(c.xMin - margin - bubble.xMax, 0f),
-                         new Vector2(0f, c.yMin - margin - bubble.yMax), new Vector2(0f, c.yMax + margin - bubble.yMin),
-                     })
-            {
-                bool fits = bubble.xMin + move.X >= 0f && bubble.xMax + move.X <= w && bubble.yMin + move.Y >= 0f && bubble.yMax + move.Y <= h;
-                if (fits && (best is null || move.LengthSquared() < best.Value.LengthSquared())) best = move;
-            }
-            if (best is not { } m) return;
-            // The bubble's pivot is its lower left corner: move that corner by the chosen amount.
-            var corner = canvas.ScreenToWorld(new Vector2(bubble.xMin, bubble.yMin) + m);
-            var from = canvas.ScreenToWorld(new Vector2(bubble.xMin, bubble.yMin));
-            var p0 = transform.position;
-            transform.position = new Vector3(p0.X + corner.X - from.X, p0.Y + corner.Y - from.Y, p0.Z);
+        if (best is not { } m) return;
+        // The bubble's pivot is its lower left corner: move that corner by the chosen amount.
+        var corner = canvas.ScreenToWorld(new Vector2(bubble.xMin, bubble.yMin) + m);
+        var from = canvas.ScreenToWorld(new Vector2(bubble.xMin, bubble.yMin));
+        var p0 = transform.position;
+        transform.position = new Vector3(p0.X + corner.X - from.X, p0.Y + corner.Y - from.Y, p0.Z);
+
+        bool Clear(Rect b, Vector2 d)
+        {
+            foreach (var p in panels)
+                if (b.xMin + d.X < p.xMax && b.xMax + d.X > p.xMin && b.yMin + d.Y < p.yMax && b.yMax + d.Y > p.yMin) return false;
+            return true;
         }
     }
 
@@ -303,6 +358,7 @@ public sealed class PopupChat : PopupParent
     {
         if (Input.GetMouseButtonUp(0) || TouchReleased()) ClickPopupChat();
         ShowCue();
+        FollowWindowShape();
     }
 
     /// <summary>While a typed line waits for its click, the cue blinks: shown, then hidden, from the moment the typing ended.</summary>

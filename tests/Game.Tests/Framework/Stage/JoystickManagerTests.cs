@@ -141,6 +141,32 @@ public class JoystickManagerTests : ViewsTest
             Assert.Equal(new[] { "joystick hint", "joystick hint" }, Calls);
         }
 
+        [Theory]
+        [InlineData(1f, false)]
+        [InlineData(1f, true)]
+        [InlineData(5.2f, true)]
+        public void A_switch_back_while_the_first_message_shows_replaces_it_for_a_full_stay(float after, bool byMouse)
+        {
+            ShopButton("ButtonFishing", 0, 0);
+            Press(Key.U);
+            Host.RunSeconds(after);
+            if (byMouse)
+            {
+                Host.Input.SetPrimaryButton(true);
+                Host.Step();
+                Host.Input.SetPrimaryButton(false);
+                Host.Step();
+            }
+            else Press(Key.U);
+            Assert.False(IsActive);
+            Assert.Equal("Joystick / Keyboard controller has been disabled", InfoShown);
+            Host.RunSeconds(4.5f);
+            Assert.Equal("Joystick / Keyboard controller has been disabled", InfoShown);
+            Assert.Equal(1f, Info.black!.GetComponent<UIImage>()!.color.a, 2);
+            Host.RunSeconds(1.5f);
+            Assert.Null(InfoShown);
+        }
+
         [Fact]
         public void The_activate_frame_does_nothing_else()
         {
