@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Game.Desktop.Audio;
+using Game.Content.Audio;
 using Game.Platform;
 
 namespace Game.Bench;

@@ -1,3 +1,5 @@
+using Game.Content.Art;
+using Game.Content.Audio;
 using Game.Desktop.Audio;
 using Game.Platform;
 using System.Globalization;
@@ -82,7 +84,7 @@ public sealed class DesktopGame
         // The fonts are found and rasterised while the window opens, and the sounds made.
         var fonts = Fonts.Prepare();
         // Generated pictures and sounds are kept between runs, per build of the game's code.
-        var cache = new GeneratedCache(Path.Combine(dataDir, "Cache"), GeneratedCache.StampOf(typeof(Window).Assembly, typeof(Scene).Assembly));
+        var cache = new GeneratedCache(Path.Combine(dataDir, "Cache"), GeneratedCache.StampOf(typeof(Window).Assembly, typeof(ArtGenerators).Assembly, typeof(Scene).Assembly));
         var sounds = SoundsAhead.Start(cache);
         if (!OpenWindow()) return 3;
 

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
-using Game.Desktop.Art;
-using Game.Desktop.Audio;
+using Game.Content.Art;
+using Game.Content.Audio;
 using Game.Platform;
 using Raylib_cs;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Desktop.Art;
+using Game.Content.Art;
 using Game.Platform;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;

@@ -1,20 +1,16 @@
+using Game.Automation;
 using Game.Platform;
+using Raylib_cs;
 
 namespace Game.Desktop;
 
 public static class Program
 {
     /// <summary>
-    /// Builds what the window shows: the game, or for debugging a test scene chosen by GAME_SCENE
-    /// ("test" the drawing check, "text" the text effects). With GAME_DEMO set, the automation
-    /// driver steps it through a scripted path.
+    /// Builds what the window shows: the game, or with GAME_SCENE or GAME_DEMO set, what the
+    /// automation drivers make of it (a check scene, a scripted path).
     /// </summary>
-    static readonly Action<Scene> BuildScene = DemoDriver.Wrap(Environment.GetEnvironmentVariable("GAME_SCENE") switch
-    {
-        "test" => TestScene.Build,
-        "text" => TextDemoScene.Build,
-        _ => GameScene.Build,
-    });
+    static readonly Action<Scene> BuildScene = Drivers.Wrap(GameScene.Build, new DriverHost(GameInfo.Title, (w, h) => Raylib.SetWindowSize(w, h)));
 
     public static int Main(string[] args)
     {

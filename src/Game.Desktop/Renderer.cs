@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Game.Desktop.Art;
+using Game.Content.Art;
 using Game.Platform;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;

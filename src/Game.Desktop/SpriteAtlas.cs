@@ -1,4 +1,4 @@
-using Game.Desktop.Art;
+using Game.Content.Art;
 using Raylib_cs;
 
 namespace Game.Desktop;

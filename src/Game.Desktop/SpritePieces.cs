@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using Game.Desktop.Art;
+using Game.Content.Art;
 
 namespace Game.Desktop;
 

@@ -31,7 +31,8 @@ public sealed class FullscreenToggle
             input.Swallow(Key.F11);
             return true;
         }
-        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        // Alt let go in the same frame as Enter came still held it: a quick Alt+Enter on a slow frame.
+        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt) || input.GetKeyUp(Key.LeftAlt) || input.GetKeyUp(Key.RightAlt);
         if (!alt) return false;
         bool asked = false;
         foreach (var enter in new[] { Key.Enter, Key.NumpadEnter })

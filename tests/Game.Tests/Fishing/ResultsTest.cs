@@ -1,6 +1,5 @@
 using Game.Fishing;
 using Game.Framework;
-using Game.Framework.Layouts;
 using Game.Platform;
 using Game.State;
 using Game.Tests.Framework.Stage;

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using ArchUnitNET.Domain;
 using ArchUnitNET.Loader;
 using ArchUnitNET.xUnit;
@@ -58,6 +59,31 @@ public class LayerTests
             .Should().NotDependOnAny(Types().That().ResideInNamespaceMatching(Exactly(others)))
             .Because("views call each other through the contracts of the state layer")
             .Check(Library);
+    }
+
+    /// <summary>
+    /// The rules read namespaces, so a file must declare the namespace of the layer whose folder
+    /// holds it: a shop class once sat in the state's folder and no rule saw it.
+    /// </summary>
+    [Fact]
+    public void Every_file_of_the_library_declares_the_namespace_of_its_folder()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Game.sln"))) root = root.Parent;
+        Assert.NotNull(root);
+        var library = Path.Combine(root.FullName, "src", "Game");
+        var wrong = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(library, "*.cs", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(library, file);
+            var folders = relative.Split(Path.DirectorySeparatorChar);
+            if (folders[0] is "bin" or "obj") continue;
+            var expected = folders.Length == 1 ? "Game" : "Game." + folders[0];
+            var declared = Regex.Match(File.ReadAllText(file), @"^namespace\s+([\w.]+)", RegexOptions.Multiline).Groups[1].Value;
+            if (declared != expected && !declared.StartsWith(expected + ".", StringComparison.Ordinal))
+                wrong.Add(relative + ": " + declared);
+        }
+        Assert.Empty(wrong);
     }
 
     [Fact]

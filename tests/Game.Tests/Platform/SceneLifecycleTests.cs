@@ -101,8 +101,14 @@ public class SceneLifecycleTests : EngineTest
 
     sealed class Singleton : Behaviour
     {
-        public static Singleton? Shared;
-        protected override void Awake() => ClaimSingleton(ref Shared);
+        public static Singleton? SharedSingleton => Shared<Singleton>.Instance;
+        protected override void Awake() => ClaimShared<Singleton>();
+    }
+
+    sealed class SceneOne : Behaviour
+    {
+        public static SceneOne? SharedSceneOne => Shared<SceneOne>.Instance;
+        protected override void Awake() => Share<SceneOne>();
     }
 
     [Fact]
@@ -112,10 +118,35 @@ public class SceneLifecycleTests : EngineTest
         var second = new GameObject("second").AddComponent<Singleton>();
         Host.Step();
 
-        Assert.Same(first, Singleton.Shared);
+        Assert.Same(first, Singleton.SharedSingleton);
         Assert.True(second.gameObject.IsDestroyed);
         Assert.True(first.gameObject.Persistent);
-        Singleton.Shared = null;
+    }
+
+    [Fact]
+    public void A_shared_instance_gives_its_slot_back_when_destroyed_unless_another_took_it()
+    {
+        var first = new GameObject("first").AddComponent<SceneOne>();
+        var second = new GameObject("second").AddComponent<SceneOne>();
+        Assert.Same(second, SceneOne.SharedSceneOne);
+
+        EngineObject.Destroy(first.gameObject);
+        Host.Step();
+        Assert.Same(second, SceneOne.SharedSceneOne);
+
+        EngineObject.Destroy(second.gameObject);
+        Host.Step();
+        Assert.Null(SceneOne.SharedSceneOne);
+    }
+
+    [Fact]
+    public void An_engine_reset_empties_every_shared_slot()
+    {
+        new GameObject("one").AddComponent<SceneOne>();
+        new GameObject("kept").AddComponent<Singleton>();
+        Engine.ResetAll();
+        Assert.Null(SceneOne.SharedSceneOne);
+        Assert.Null(Singleton.SharedSingleton);
     }
 
     [Fact]

@@ -183,7 +183,7 @@ public sealed class TankTests : ShopLifeTest
         popup.ButtonClick("ButtonClose");
         Assert.False(popup.gameObject.activeSelf);
 
-        var canvas = Game.Framework.Layouts.UiKit.Canvas("CanvasUI", null, 10, CameraManager.LayerInterface);
+        var canvas = UiKit.Canvas("CanvasUI", null, 10, CameraManager.LayerInterface);
         var chat = PopupChat.Create(canvas.transform);
         Host.Step();
         chat.ShowPopupChat("Hello", 1, null);
@@ -209,8 +209,8 @@ public sealed class TankTests : ShopLifeTest
         GameObject? cover = null;
         if (covered)
         {
-            cover = Game.Framework.Layouts.UiKit.Canvas("Cover", null, 50, CameraManager.LayerInterface).gameObject;
-            Game.Framework.Layouts.UiKit.Stretched("Panel", cover.transform).gameObject.AddComponent<UIImage>();
+            cover = UiKit.Canvas("Cover", null, 50, CameraManager.LayerInterface).gameObject;
+            UiKit.Stretched("Panel", cover.transform).gameObject.AddComponent<UIImage>();
         }
         var centre = fish.transform.TransformPoint(new System.Numerics.Vector3(fish.ColliderOffset, 0f));
         var s = cameras.MainCamera!.WorldToScreenPoint(centre);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Game.Automation;
 using Game.Platform;
 using Game.State;
 using Xunit.Abstractions;
@@ -28,12 +29,6 @@ public sealed class SaveKillTests : EngineTest
 
     static int? EnvInt(string name) =>
         int.TryParse(Environment.GetEnvironmentVariable(name), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : null;
-
-    static readonly Lazy<(string Record, string FrameKey)> DemoNames = new(() =>
-    {
-        var demo = DesktopCode.Type("Game.Desktop.SaveStormDemo");
-        return ((string)demo.GetField("RecordName")!.GetValue(null)!, (string)demo.GetField("FrameKey")!.GetValue(null)!);
-    });
 
     readonly ITestOutputHelper _output;
     // The loads share the engine's files and log; the programs run side by side, the checks one at a time.
@@ -87,7 +82,7 @@ public sealed class SaveKillTests : EngineTest
         Directory.CreateDirectory(dir);
         try
         {
-            var record = Path.Combine(dir, DemoNames.Value.Record);
+            var record = Path.Combine(dir, SaveStormDemo.RecordName);
             var stderr = new StringBuilder();
             using (var game = StartGame(dll, dir, display, alsa, run, stderr))
             {
@@ -191,7 +186,7 @@ public sealed class SaveKillTests : EngineTest
         if (backupError is not null && Engine.Files.Exists(BackupName)) problems.Add("the backup does not read: " + backupError);
 
         var loaded = SaveLoad.LoadGame(SaveName);
-        int frame = loaded?.GetIntSaveObject(DemoNames.Value.FrameKey) ?? -1;
+        int frame = loaded?.GetIntSaveObject(SaveStormDemo.FrameKey) ?? -1;
         var source = main is not null ? "main" : backup is not null ? "backup" : "none";
         if (loaded is null) problems.Add("nothing loads");
         if (SaveLoad.TakeLoadNotice() is { } notice) problems.Add("the load reported: " + notice);
@@ -222,7 +217,7 @@ public sealed class SaveKillTests : EngineTest
         try
         {
             var db = (PlayerDatabase)SaveLoad.Deserialize(typeof(PlayerDatabase), Engine.Files.ReadAllText(name));
-            return db.GetIntSaveObject(DemoNames.Value.FrameKey);
+            return db.GetIntSaveObject(SaveStormDemo.FrameKey);
         }
         catch (Exception e)
         {

@@ -1,13 +1,11 @@
 using System.Collections.Concurrent;
-using System.Reflection;
+using Game.Content.Audio;
 
 namespace Game.Tests.Smoke;
 
 /// <summary>The generated sounds as the player hears them: each at its loudness, and any pile of them through the mix without clipping.</summary>
 public sealed class SoundMixTests
 {
-    const string Synth = "Game.Desktop.Audio.SoundSynth";
-    const string Limiter = "Game.Desktop.Audio.MixLimiter";
     const int MixRate = 44100;
     /// <summary>What raylib gives each channel of a centred mono sound at volume 1 (its pan law at 0.5).</summary>
     const float PanGain = 0.6875f;
@@ -16,22 +14,17 @@ public sealed class SoundMixTests
 
     static (float[] Samples, int Rate, bool Stream) Sound(string path) => Made.GetOrAdd(path, p =>
     {
-        var s = DesktopCode.Type(Synth).GetMethod("Generate")!.Invoke(null, new object[] { p });
+        var s = SoundSynth.Generate(p);
         Assert.NotNull(s);
-        dynamic d = s!;
-        return ((float[])d.Samples, (int)d.SampleRate, (bool)d.Stream);
+        return (s.Samples, s.SampleRate, s.Stream);
     });
-
-    static float Measure(string method, float[] samples, int rate) =>
-        (float)DesktopCode.Type("Game.Desktop.Audio.Loudness").GetMethod(method)!.Invoke(null, new object[] { samples, rate })!;
 
     static float Db(float ratio) => 20f * MathF.Log10(ratio);
 
     public static TheoryData<string> Sounds()
     {
-        var all = (IReadOnlyList<string>)DesktopCode.Type(Synth).GetProperty("Registered")!.GetValue(null)!;
         var data = new TheoryData<string>();
-        foreach (var path in all) data.Add(path);
+        foreach (var path in SoundSynth.Registered) data.Add(path);
         return data;
     }
 
@@ -49,8 +42,8 @@ public sealed class SoundMixTests
         {
             var tone = new float[(int)(seconds * MixRate)];
             for (int i = 0; i < tone.Length; i++) tone[i] = amplitude * MathF.Sin(MathF.Tau * hz * i / MixRate);
-            Assert.InRange(Measure("LoudestDb", tone, MixRate), loudestDb - 0.2f, loudestDb + 0.2f);
-            if (seconds >= 1f) Assert.InRange(Measure("MeanDb", tone, MixRate), loudestDb - 0.2f, loudestDb + 0.2f);
+            Assert.InRange(Loudness.LoudestDb(tone, MixRate), loudestDb - 0.2f, loudestDb + 0.2f);
+            if (seconds >= 1f) Assert.InRange(Loudness.MeanDb(tone, MixRate), loudestDb - 0.2f, loudestDb + 0.2f);
         }
     }
 
@@ -61,16 +54,16 @@ public sealed class SoundMixTests
         public void Sits_in_its_loudness_band_against_the_music(string path)
         {
             var music = Sound("Music/bg_music");
-            float reference = Measure("MeanDb", music.Samples, music.Rate);
+            float reference = Loudness.MeanDb(music.Samples, music.Rate);
             var (samples, rate, stream) = Sound(path);
 
             // Tracks at one level; loops level with the music; every effect a few dB over it, none far above, none buried.
             if (path.StartsWith("Music/", StringComparison.Ordinal))
-                Assert.InRange(Measure("MeanDb", samples, rate) - reference, -0.5f, 0.5f);
+                Assert.InRange(Loudness.MeanDb(samples, rate) - reference, -0.5f, 0.5f);
             else if (stream)
-                Assert.InRange(Measure("MeanDb", samples, rate) - reference, -2f, 2f);
+                Assert.InRange(Loudness.MeanDb(samples, rate) - reference, -2f, 2f);
             else
-                Assert.InRange(Measure("LoudestDb", samples, rate) - reference, 2f, 6f);
+                Assert.InRange(Loudness.LoudestDb(samples, rate) - reference, 2f, 6f);
             // Every sound alone stays under where the mix's limiter starts, so alone it is never bent.
             Assert.InRange(samples.Max(MathF.Abs) * PanGain, 0.05f, 0.75f);
         }
@@ -118,7 +111,7 @@ public sealed class SoundMixTests
 
         static float[] Limit(float[] mix, int chunk = 512)
         {
-            var limiter = DesktopCode.New(Limiter, 2, MixRate);
+            var limiter = new MixLimiter(2, MixRate);
             var output = (float[])mix.Clone();
             // The device asks for buffers of its own size; the limiter's state carries across them.
             for (int at = 0; at < output.Length; at += chunk * 2)
@@ -164,7 +157,7 @@ public sealed class SoundMixTests
             var limited = Limit(mix, chunk: 333);
 
             // Only the look-ahead's delay: every sample the same, so its level is the same to the hundredth of a dB.
-            int delay = (int)DesktopCode.Type(Limiter).GetField("Lookahead")!.GetValue(null)!;
+            const int delay = MixLimiter.Lookahead;
             float worst = 0f;
             for (int i = 0; i + 2 * delay < mix.Length; i++) worst = MathF.Max(worst, MathF.Abs(limited[i + 2 * delay] - mix[i]));
             Assert.True(worst < 1e-6f, path + " changed by " + worst);

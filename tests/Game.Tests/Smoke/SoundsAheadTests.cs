@@ -1,3 +1,4 @@
+using Game.Content.Audio;
 using Game.Platform;
 
 namespace Game.Tests.Smoke;
@@ -5,10 +6,10 @@ namespace Game.Tests.Smoke;
 /// <summary>The sounds made ahead on worker threads, handed to the resources when first asked for.</summary>
 public sealed class SoundsAheadTests
 {
-    static dynamic Started()
+    static SoundsAhead Started()
     {
-        var ahead = DesktopCode.Type("Game.Desktop.Audio.SoundsAhead").GetMethod("Start")!.Invoke(null, new object?[] { null })!;
-        Assert.True(((Task)((dynamic)ahead).Done).Wait(TimeSpan.FromSeconds(60)), "The sounds were not made.");
+        var ahead = SoundsAhead.Start(cache: null);
+        Assert.True(ahead.Done.Wait(TimeSpan.FromSeconds(60)), "The sounds were not made.");
         return ahead;
     }
 
@@ -16,12 +17,12 @@ public sealed class SoundsAheadTests
     public void Hands_each_named_sound_over_once_and_leaves_other_names_to_the_caller()
     {
         var ahead = Started();
-        var clips = DesktopCode.New("Game.Desktop.Audio.SilentAudio");
+        var clips = new SilentAudio();
 
-        AudioClip effect = ahead.ClipFor("SFX/BuyUpgrade", clips);
+        var effect = ahead.ClipFor("SFX/BuyUpgrade", clips)!;
         Assert.False(effect.IsStream);
         Assert.InRange(effect.length, 0.1f, 2f);
-        AudioClip track = ahead.ClipFor("Music/EndingMusic", clips);
+        var track = ahead.ClipFor("Music/EndingMusic", clips)!;
         Assert.True(track.IsStream);
 
         // The caller keeps what it was given: asked again, or for a name nobody registered, it makes the sound itself.

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Game.Content.Art;
 
 namespace Game.Tests.Smoke;
 
@@ -9,24 +10,22 @@ namespace Game.Tests.Smoke;
 /// </summary>
 public sealed class SpritePiecesTests
 {
-    static readonly Type Image = DesktopCode.Type("Game.Desktop.Art.PixelImage");
-    static readonly Type Rgba = DesktopCode.Type("Game.Desktop.Art.Rgba");
+    static readonly MethodInfo Find = DesktopCode.Type("Game.Desktop.SpritePieces").GetMethod("Find", BindingFlags.NonPublic | BindingFlags.Static)!;
 
     /// <summary>A picture of the size with the given rectangles (x, y, w, h) painted half see-through.</summary>
-    static object Picture(int w, int h, params int[][] rects)
+    static PixelImage Picture(int w, int h, params int[][] rects)
     {
-        var img = Activator.CreateInstance(Image, w, h)!;
-        var pixels = (Array)Image.GetProperty("Pixels")!.GetValue(img)!;
-        var paint = Activator.CreateInstance(Rgba, (byte)200, (byte)120, (byte)90, (byte)128)!;
+        var img = new PixelImage(w, h);
+        var paint = new Rgba(200, 120, 90, 128);
         foreach (var r in rects)
             for (int y = r[1]; y < r[1] + r[3]; y++)
-                for (int x = r[0]; x < r[0] + r[2]; x++) pixels.SetValue(paint, y * w + x);
+                for (int x = r[0]; x < r[0] + r[2]; x++) img.Pixels[y * w + x] = paint;
         return img;
     }
 
-    static (int X, int Y, int W, int H)[]? Pieces(object img)
+    static (int X, int Y, int W, int H)[]? Pieces(PixelImage img)
     {
-        var found = DesktopCode.Type("Game.Desktop.SpritePieces").GetMethod("Find", BindingFlags.NonPublic | BindingFlags.Static)!.Invoke(null, new[] { img });
+        var found = Find.Invoke(null, new object[] { img });
         if (found is null) return null;
         return ((Array)found).Cast<object>().Select(p =>
         {

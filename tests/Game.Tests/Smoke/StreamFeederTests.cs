@@ -1,9 +1,9 @@
+using Game.Content.Audio;
+
 namespace Game.Tests.Smoke;
 
 public sealed class StreamFeederTests
 {
-    const string Feeder = "Game.Desktop.Audio.StreamFeeder";
-
     static float[] Ramp(int n) => Enumerable.Range(1, n).Select(i => (float)i).ToArray();
 
     public sealed class A_sound_that_ends
@@ -13,31 +13,31 @@ public sealed class StreamFeederTests
         {
             // 10 samples in buffers of 4: two full buffers, one with the end, then silence. The
             // stream holds two buffers, so the end is heard only once a second silent one is asked for.
-            var feeder = DesktopCode.New(Feeder, Ramp(10));
+            var feeder = new StreamFeeder(Ramp(10));
             var buffer = new float[4];
             feeder.Fill(buffer);
             feeder.Fill(buffer);
             feeder.Fill(buffer);
             Assert.Equal(new[] { 9f, 10f, 0f, 0f }, buffer);
-            Assert.False((bool)feeder.Finished);
+            Assert.False(feeder.Finished);
             feeder.Fill(buffer);
-            Assert.False((bool)feeder.Finished);
+            Assert.False(feeder.Finished);
             feeder.Fill(buffer);
             Assert.Equal(new float[4], buffer);
-            Assert.True((bool)feeder.Finished);
+            Assert.True(feeder.Finished);
         }
 
         [Fact]
         public void Restart_plays_it_again_from_the_start()
         {
-            var feeder = DesktopCode.New(Feeder, Ramp(3));
+            var feeder = new StreamFeeder(Ramp(3));
             var buffer = new float[4];
             for (int i = 0; i < 3; i++) feeder.Fill(buffer);
-            Assert.True((bool)feeder.Finished);
+            Assert.True(feeder.Finished);
             feeder.Restart();
             feeder.Fill(buffer);
             Assert.Equal(new[] { 1f, 2f, 3f, 0f }, buffer);
-            Assert.False((bool)feeder.Finished);
+            Assert.False(feeder.Finished);
         }
     }
 
@@ -50,7 +50,7 @@ public sealed class StreamFeederTests
         public void Wraps_round_without_a_gap_and_never_finishes(int length, int bufferSize)
         {
             var samples = Ramp(length);
-            var feeder = DesktopCode.New(Feeder, samples);
+            var feeder = new StreamFeeder(samples);
             feeder.Loop = true;
             var buffer = new float[bufferSize];
             var heard = new List<float>();
@@ -60,19 +60,19 @@ public sealed class StreamFeederTests
                 heard.AddRange(buffer);
             }
             Assert.Equal(Enumerable.Range(0, heard.Count).Select(i => samples[i % length]), heard);
-            Assert.False((bool)feeder.Finished);
+            Assert.False(feeder.Finished);
         }
 
         [Fact]
         public void An_empty_one_is_silence_that_ends()
         {
-            var feeder = DesktopCode.New(Feeder, Array.Empty<float>());
+            var feeder = new StreamFeeder(Array.Empty<float>());
             feeder.Loop = true;
             var buffer = new[] { 1f, 1f };
             feeder.Fill(buffer);
             feeder.Fill(buffer);
             Assert.Equal(new float[2], buffer);
-            Assert.True((bool)feeder.Finished);
+            Assert.True(feeder.Finished);
         }
     }
 }

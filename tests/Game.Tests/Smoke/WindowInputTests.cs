@@ -154,6 +154,24 @@ public sealed class WindowInputTests : IDisposable
         return changed / (double)(w * h);
     }
 
+    /// <summary>
+    /// The window's geometry once it shows what is awaited, or as it stands after 10 s: a busy
+    /// machine can take a while to give a resize its frame.
+    /// </summary>
+    (int X, int Y, int W, int H) GeometryOnceSettled(string window, Func<(int X, int Y, int W, int H), bool> awaited)
+    {
+        var clock = Stopwatch.StartNew();
+        var g = Geometry(window);
+        while (!awaited(g) && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(100);
+            g = Geometry(window);
+        }
+        // Give the game a moment on the settled window, as a player would.
+        Thread.Sleep(300);
+        return Geometry(window);
+    }
+
     (int X, int Y, int W, int H) Geometry(string window)
     {
         var text = Xdotool("getwindowgeometry", "--shell", window);
@@ -200,12 +218,10 @@ public sealed class WindowInputTests : IDisposable
         foreach (var keys in new[] { new[] { "key", "F11" }, new[] { "keydown", "alt", "key", "Return", "keyup", "alt" } })
         {
             Xdotool(keys);
-            Thread.Sleep(1000);
-            var full = Geometry(window);
+            var full = GeometryOnceSettled(window, g => (g.W, g.H) == (ScreenW, ScreenH));
             Assert.True((full.W, full.H) == (ScreenW, ScreenH), string.Join(' ', keys) + " gave " + full.W + "x" + full.H + ", not the whole screen");
             Xdotool(keys);
-            Thread.Sleep(1000);
-            var back = Geometry(window);
+            var back = GeometryOnceSettled(window, g => g == before);
             Assert.True(back == before, string.Join(' ', keys) + " gave the window back as " + back + ", not " + before);
         }
         // The upper part of the shop (above the message strip) is as it was: no location list opened over it.

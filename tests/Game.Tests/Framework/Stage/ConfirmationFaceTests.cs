@@ -1,5 +1,4 @@
 using Game.Framework;
-using Game.Framework.Layouts;
 using Game.Platform;
 using Game.Tests.SceneBuild;
 
