@@ -25,6 +25,9 @@ public class ShopLifeBenchmarks
         public bool FirstTimer { get; set; } = true;
         public void ReloadScene() { }
         public void Restart() { }
+        public GameObject? TripPayment => null;
+        public void HideTripPopups() { }
+        public void HideUpgradeShop() { }
         public void RefreshUI() { }
         public void RefreshJoystickHint() { }
     }

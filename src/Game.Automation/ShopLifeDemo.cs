@@ -80,6 +80,9 @@ public static class ShopLifeDemo
         public bool FirstTimer { get; set; } = true;
         public void ReloadScene() => Views.Tank.RefreshAquarium();
         public void Restart() { }
+        public GameObject? TripPayment => null;
+        public void HideTripPopups() { }
+        public void HideUpgradeShop() { }
         public void RefreshUI() { }
         public void RefreshJoystickHint() { }
     }

@@ -30,7 +30,7 @@ public static class GameScene
         new GameObject("CheatManager").AddComponent<CheatManager>();
 
         var shop = ShopLayout.View();
-        Fishing.FishingLayout.Build(cameras, joystick);
+        var fishing = Fishing.FishingLayout.Build(cameras, joystick);
         DreamLandLayout.Build(cameras.CameraPrestige!, CameraManager.LayerPrestige, StageLayout.DreamLandCenter);
 
         // The shared interface is drawn through the transition camera, so world-placed pieces
@@ -46,7 +46,7 @@ public static class GameScene
         joystick.PointerButton = OverlayLayout.PointerFrame(canvas.transform);
 
         ShopLayout.Build(shop, canvas, cameras.MainCamera!, settings, joystick);
-        StoryLayout.Build(canvas.transform);
+        StoryLayout.Build(canvas.transform, shop, fishing.gameObject);
 
         PopupTextInfo.Create();
         CurtainLayout.Build(ui);

@@ -61,6 +61,9 @@ public sealed class RecordingViews : IFishingView, ITripResults, IEnding, IShopV
     public bool FirstTimer { get; set; } = true;
     void IShopView.ReloadScene() => Call("reload aquarium");
     public void Restart() => Call("restart aquarium");
+    public GameObject? TripPayment => null;
+    public void HideTripPopups() => Call("hide trip popups");
+    public void HideUpgradeShop() => Call("hide upgrade shop");
     public void RefreshUI() => ShopRefreshes++;
     public void RefreshJoystickHint() => Call("joystick hint");
 

@@ -76,7 +76,7 @@ public sealed class EnginePrestige : ClickableGenericButton, IDreamLandView
             HolderPrestige.ClearAllTween();
             HolderPrestige.transform.localPosition = Vector3.Zero;
         }
-        if (Scene.Active.Find("PopupUpgrade")?.GetComponent<PopupParent>() is { } upgrade) upgrade.HidePopup();
+        Views.Shop.HideUpgradeShop();
         RefreshUI();
         ZoomContent = 1;
         RefreshZoom();

@@ -91,8 +91,7 @@ public sealed partial class EngineFishingGame : Behaviour, IFishingView
     void LinkFishAgainButton()
     {
         if (ButtonFishAgain?.GetComponent<GenericButtonBehaviour>() is not { } button) return;
-        var popup = Scene.Active.FindShownOrHidden("PopupContinueLocation");
-        if (popup?.GetComponent<ClickableGenericButton>() is { } receiver) button.clickable = receiver;
+        if (Views.Shop.TripPayment?.GetComponent<ClickableGenericButton>() is { } receiver) button.clickable = receiver;
     }
 
     // ---- view on and off ----
@@ -137,6 +136,7 @@ public sealed partial class EngineFishingGame : Behaviour, IFishingView
 
         foreach (var name in TripPopups)
             if (Scene.Active.FindShownOrHidden(name)?.GetComponent<PopupParent>() is { } popup) popup.HidePopup();
+        Views.Shop.HideTripPopups();
 
         CurrentFishing = 0;
         MaxFishing = db.GetStats_MaxFishing();
@@ -168,7 +168,8 @@ public sealed partial class EngineFishingGame : Behaviour, IFishingView
         RefreshUI();
     }
 
-    static readonly string[] TripPopups = { "PopupGetFish", "PopupLocationEXP", "PopupChooseLocation", "PopupContinueLocation" };
+    /// <summary>The trip's own popups, closed when a trip starts (the shop closes its own through its contract).</summary>
+    static readonly string[] TripPopups = { "PopupGetFish", "PopupLocationEXP" };
 
     public void DelayedStartFishing()
     {

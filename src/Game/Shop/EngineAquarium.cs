@@ -68,6 +68,19 @@ public sealed partial class EngineAquarium : Behaviour, IShopView
         Invoke(nameof(ReloadScene), 0.5f);
     }
 
+    public GameObject? TripPayment => PopupContinueLocation.SharedPopupContinueLocation?.gameObject;
+
+    public void HideTripPopups()
+    {
+        if (PopupChooseLocation.SharedPopupChooseLocation is { } list && EngineObject.Exists(list)) list.HidePopup();
+        if (PopupContinueLocation.SharedPopupContinueLocation is { } pay && EngineObject.Exists(pay)) pay.HidePopup();
+    }
+
+    public void HideUpgradeShop()
+    {
+        if (PopupUpgrade.SharedPopupUpgrade is { } upgrade && EngineObject.Exists(upgrade) && upgrade.gameObject.activeInHierarchy) upgrade.HidePopup();
+    }
+
     /// <summary>Prepares the view each time the shop is entered.</summary>
     public void ReloadScene()
     {

@@ -173,6 +173,12 @@ public interface IShopView
     void ReloadScene();
     /// <summary>The display refresh after 0.2 s and the reload after 0.5 s.</summary>
     void Restart();
+    /// <summary>The trip payment popup: it takes the fish-again click, pays and starts the next trip.</summary>
+    GameObject? TripPayment { get; }
+    /// <summary>Closes the location list and the trip payment popup: a trip has begun.</summary>
+    void HideTripPopups();
+    /// <summary>Closes the upgrade shop: Dream Land has opened over it.</summary>
+    void HideUpgradeShop();
     /// <summary>Rewrites the HUD when the shop exists and is active.</summary>
     void RefreshUI();
     /// <summary>Shows one control hint in controller mode, at most a few times per save.</summary>
@@ -434,6 +440,9 @@ public static class Views
         public bool FirstTimer { get => false; set { } }
         public void ReloadScene() { }
         public void Restart() { }
+        public GameObject? TripPayment => null;
+        public void HideTripPopups() { }
+        public void HideUpgradeShop() { }
         public void RefreshUI() { }
         public void RefreshJoystickHint() { }
 

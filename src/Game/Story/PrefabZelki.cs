@@ -110,7 +110,13 @@ public sealed class PrefabZelki : StoryCharacter, IStoryCharacters
 
     public void DovedShowOnScreen() => PrefabDoved.SharedPrefabDoved?.DovedShowOnScreen();
 
-    internal static GameObject? FishingView() => Views.Fishing.ViewObject ?? SceneLookup.Find("ViewFishingGame");
+    /// <summary>The fishing view the story was built into: it serves until that view connects itself.</summary>
+    internal static GameObject? BuiltFishingView;
+
+    static PrefabZelki() => Engine.RegisterReset(static () => BuiltFishingView = null);
+
+    internal static GameObject? FishingView() =>
+        Views.Fishing.ViewObject ?? (BuiltFishingView is { } built && Exists(built) ? built : null);
 
     // ---- the reunion: her lines; the uncle answers in PrefabDoved ----
 

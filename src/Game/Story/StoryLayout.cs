@@ -15,10 +15,10 @@ public static class StoryLayout
     /// <summary>Characters draw over the views' scenery and the tank; catches flying to the results still pass over them.</summary>
     public const int CharacterOrder = 20;
 
-    public static void Build(Transform interfaceCanvas)
+    /// <summary>The story goes on stage in the views the scene hands it: the owner in the shop, the uncle in the fishing view.</summary>
+    public static void Build(Transform interfaceCanvas, GameObject shop, GameObject fishing)
     {
-        var shop = SceneLookup.Require("ViewAquarium");
-        var fishing = SceneLookup.Require("ViewFishingGame");
+        PrefabZelki.BuiltFishingView = fishing;
 
         Character<PrefabZelki>("PrefabZelki", shop, PrefabZelki.ShopOffScreen);
         var doved = Character<PrefabDoved>("PrefabDoved", fishing, Vector3.Zero);

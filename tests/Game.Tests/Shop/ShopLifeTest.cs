@@ -15,6 +15,9 @@ public sealed class CountingShop : IShopView
     public bool FirstTimer { get; set; } = true;
     public void ReloadScene() { }
     public void Restart() { }
+    public GameObject? TripPayment => null;
+    public void HideTripPopups() { }
+    public void HideUpgradeShop() { }
     public void RefreshUI() { }
     public void RefreshJoystickHint() { }
 }

@@ -12,6 +12,9 @@ public class ViewSlotsTests : EngineTest
         public int Reloads;
         public void ReloadScene() => Reloads++;
         public void Restart() { }
+        public Game.Platform.GameObject? TripPayment => null;
+        public void HideTripPopups() { }
+        public void HideUpgradeShop() { }
         public void RefreshUI() { }
         public void RefreshJoystickHint() { }
     }

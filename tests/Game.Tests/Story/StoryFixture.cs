@@ -42,6 +42,9 @@ public sealed class StageTargets : IShopView, IShopTutorialTargets, IFishingTuto
     public bool FirstTimer { get; set; }
     public void ReloadScene() { }
     public void Restart() { }
+    public GameObject? TripPayment => null;
+    public void HideTripPopups() { }
+    public void HideUpgradeShop() { }
     public void RefreshUI() { }
     public void RefreshJoystickHint() { }
 
@@ -111,7 +114,7 @@ public abstract class StoryFixture : EngineTest
         upgrade.TutorialButton = Button(upgrade, "ButtonUpgrade");
 
         Views.Connect(new StageTargets(Shop, FishAgain));
-        StoryLayout.Build(Ui.transform);
+        StoryLayout.Build(Ui.transform, Shop, Fishing);
         if (storedTutorialState is int state)
             PlayerDatabase.SharedPlayerDatabase!.SetSaveObject(TutorialManager.StateKey, state, ObjectSaved.enumCategory.PlayerProgress);
         Host.Step();
