@@ -238,7 +238,8 @@ public sealed class DesktopGame
             Scene.Build();
             // Building made garbage (generated pictures let go, layout scratch); one collection
             // now, while nothing is on screen, keeps it from adding to the first frame's memory.
-            GC.Collect();
+            // Aggressive: the freed memory goes back to the system, not just to the heap.
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
 
         /// <summary>Draws the scene as it is; with a path, saves the frame there too and says whether that worked.</summary>
@@ -246,6 +247,10 @@ public sealed class DesktopGame
         {
             _list.Build(Scene);
             _renderer.Prepare(_list);
+            // The first frame makes the first screen's pictures and lets their pixels go once
+            // uploaded: that garbage is handed back before the renderer's first draw (which
+            // compiles its shaders), so the two do not add up to the start's peak.
+            if (Frames == 0) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             ParticlesRenderer.Shared.Prepare(Scene);
             Times?.EndStage(FrameTimes.Stage.Build);
             Raylib.BeginDrawing();

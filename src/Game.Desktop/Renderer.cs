@@ -220,7 +220,7 @@ public sealed class Renderer
     static bool CoversWindow(in DrawItem item, PRect screen)
     {
         if (item.Kind != DrawKind.Sprite || item.Clip.width > 0f || item.Color.a < 1f || item.Sprite?.Handle is not AtlasRegion region
-            || region.OwnTexture is not null || !SpriteOpacity.IsOpaque(region) || SpritePieces.Of(region) is not null) return false;
+            || !SpriteOpacity.IsOpaque(region) || SpritePieces.Of(region) is not null) return false;
         if (item.TopLeft.Y != item.TopRight.Y || item.BottomLeft.Y != item.BottomRight.Y || item.TopLeft.X != item.BottomLeft.X || item.TopRight.X != item.BottomRight.X) return false;
         var b = Bounds(item);
         return b.xMin <= screen.xMin && b.yMin <= screen.yMin && b.xMax >= screen.xMax && b.yMax >= screen.yMax;
@@ -303,8 +303,8 @@ public sealed class Renderer
         }
         var color = ToRaylib(item.Color);
         // Blending an opaque picture changes nothing but costs the rasteriser a read and a mix per pixel.
-        SetBlend(color.A == 255 && region.OwnTexture is null && SpriteOpacity.IsOpaque(region));
-        var pieces = region.OwnTexture is null ? SpritePieces.Of(region) : null;
+        SetBlend(color.A == 255 && SpriteOpacity.IsOpaque(region));
+        var pieces = SpritePieces.Of(region);
         if (pieces is null)
         {
             RegionQuad(region, tl, bl, br, tr, flipX, flipY, color);
@@ -313,7 +313,10 @@ public sealed class Renderer
         // Only the parts of the picture that show; the same mapping from texels to the window.
         var ex = tr - tl;
         var ey = bl - tl;
-        float ku = 1f / _atlas.Width, kv = 1f / _atlas.Height;
+        var own = region.OwnTexture;
+        var tex = own ?? _atlas.Texture;
+        float ku = 1f / tex.Width, kv = 1f / tex.Height;
+        int ox = own is null ? region.X : 0, oy = own is null ? region.Y : 0;
         float iw = 1f / region.Width, ih = 1f / region.Height;
         foreach (var p in pieces)
         {
@@ -321,11 +324,11 @@ public sealed class Renderer
             // Mirrored, the picture's left edge is at the quad's right.
             if (flipX) (x0, x1) = (1f - x1, 1f - x0);
             if (flipY) (y0, y1) = (1f - y1, 1f - y0);
-            float u0 = (region.X + p.X) * ku, u1 = (region.X + p.X + p.Width) * ku;
-            float v0 = (region.Y + p.Y) * kv, v1 = (region.Y + p.Y + p.Height) * kv;
+            float u0 = (ox + p.X) * ku, u1 = (ox + p.X + p.Width) * ku;
+            float v0 = (oy + p.Y) * kv, v1 = (oy + p.Y + p.Height) * kv;
             if (flipX) (u0, u1) = (u1, u0);
             if (flipY) (v0, v1) = (v1, v0);
-            Quad(_atlas.Texture, tl + ex * x0 + ey * y0, tl + ex * x0 + ey * y1, tl + ex * x1 + ey * y1, tl + ex * x1 + ey * y0, u0, v0, u1, v1, color);
+            Quad(tex, tl + ex * x0 + ey * y0, tl + ex * x0 + ey * y1, tl + ex * x1 + ey * y1, tl + ex * x1 + ey * y0, u0, v0, u1, v1, color);
         }
     }
 

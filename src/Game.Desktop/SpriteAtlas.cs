@@ -27,7 +27,7 @@ public sealed class AtlasRegion
     public int Y { get; internal set; }
     public int Width { get; }
     public int Height { get; }
-    /// <summary>Set only for pictures larger than the atlas can hold.</summary>
+    /// <summary>Set only for large pictures and those the atlas has no room for.</summary>
     internal Texture2D? OwnTexture { get; set; }
 
     /// <summary>Lets the pixels go when they can be made again (they are on the graphics card, or not needed yet).</summary>
@@ -63,6 +63,13 @@ public sealed class SpriteAtlas : IDisposable
     const int StartWidth = 1024;
     const int StartHeight = 256;
     const int MaxSize = 4096;
+    /// <summary>
+    /// A picture longer than this on either side (a view's wall or sky) gets a texture of its own:
+    /// in the atlas it would double the atlas on each side, and the software renderer keeps every
+    /// texel of it in memory. Such pictures are drawn once or twice a frame, so the batch they
+    /// break costs next to nothing.
+    /// </summary>
+    const int OwnTextureSide = 640;
 
     readonly List<AtlasRegion> _regions = new();
     readonly List<AtlasRegion> _pendingUploads = new();
@@ -114,7 +121,12 @@ public sealed class SpriteAtlas : IDisposable
         if (region.Placed) return;
         region.Placed = true;
         var image = region.Pixels;
-        if (_full || image.Width + 2 * Pad > MaxSize || image.Height + 2 * Pad > MaxSize)
+        if (image.Width > OwnTextureSide || image.Height > OwnTextureSide)
+        {
+            _pendingUploads.Add(region);
+            return;
+        }
+        if (_full)
         {
             if (!_warnedOversize) { _warnedOversize = true; Game.Platform.Debug.LogWarning("A picture does not fit in the sprite atlas; it gets its own texture (slower drawing)."); }
             _pendingUploads.Add(region);
@@ -201,6 +213,8 @@ public sealed class SpriteAtlas : IDisposable
                 r.OwnTexture = tex;
                 _ownTextures.Add(r);
             }
+            SpriteOpacity.IsOpaque(r);
+            SpritePieces.Of(r);
             r.ReleasePixels();
         }
         if (_textureStale)
