@@ -152,38 +152,76 @@ public static class FishingArt
         return img;
     }
 
-    /// <summary>Wall piece k: rock filling the outer side, a ragged inner edge on the right.</summary>
+    /// <summary>
+    /// Wall piece k: rock filling the outer side, a ragged inner edge on the right. The pieces are
+    /// stacked 0.9 units apart and overlap where they meet, so there the edge stands at one place
+    /// for every piece and no boulder reaches: the wall runs on down the dive without a step.
+    /// </summary>
     static PixelImage Wall(int k)
     {
         var img = Make(1.3f, 0.98f, 80f);
-        RockMass(img, k, 0.55f, 0.82f);
+        RockMass(img, k, 0.55f, 0.82f, joinBand: 0.1f);
         return img;
     }
 
-    /// <summary>Rock from the left edge to a ragged edge between the two shares of the width, with boulders and cracks.</summary>
-    static void RockMass(PixelImage img, int seed, float minEdge, float maxEdge)
+    /// <summary>
+    /// Rock from the left edge to a ragged edge between the two shares of the width, with boulders
+    /// and cracks. With a join band (a share of the height at the top and at the bottom) the edge
+    /// meets that band at the middle of its range and the boulders and cracks keep out of it.
+    /// </summary>
+    static void RockMass(PixelImage img, int seed, float minEdge, float maxEdge, float joinBand = 0f)
     {
         int w = img.Width, h = img.Height;
         var rock = Grey(226);
-        // The ragged edge: a few bulges along the height.
-        int bulges = 4;
-        for (int i = 0; i < bulges; i++)
+        float top = joinBand * h, bottom = (1f - joinBand) * h;
+        if (joinBand <= 0f)
         {
-            float cy = (i + 0.5f) / bulges * h + (Noise(i, seed * 7) - 0.5f) * h * 0.15f;
-            float edge = (minEdge + (maxEdge - minEdge) * Noise(i, seed * 7 + 1)) * w;
-            img.Paint(Shape.Ellipse(edge * 0.5f, cy, edge * 0.5f + 2, h * 0.36f), rock);
+            // The ragged edge: a few bulges along the height.
+            int bulges = 4;
+            for (int i = 0; i < bulges; i++)
+            {
+                float cy = (i + 0.5f) / bulges * h + (Noise(i, seed * 7) - 0.5f) * h * 0.15f;
+                float edge = (minEdge + (maxEdge - minEdge) * Noise(i, seed * 7 + 1)) * w;
+                img.Paint(Shape.Ellipse(edge * 0.5f, cy, edge * 0.5f + 2, h * 0.36f), rock);
+            }
+            img.Paint(Shape.Rect(0, 0, minEdge * w * 0.8f, h), rock);
         }
-        img.Paint(Shape.Rect(0, 0, minEdge * w * 0.8f, h), rock);
+        else
+        {
+            // The same few bulges, as an edge per row that eases to the middle of its range in the bands.
+            float mid = (minEdge + maxEdge) * 0.5f * w, swing = (maxEdge - minEdge) * 0.5f * w;
+            for (int y = 0; y < h; y++)
+            {
+                float t = Math.Clamp((y + 0.5f - top) / Math.Max(1f, bottom - top), 0f, 1f);
+                float ease = MathF.Sin(MathF.PI * t);
+                float bumps = 0f;
+                for (int i = 0; i < 3; i++)
+                    bumps += MathF.Sin(MathF.PI * t * (i + 1) + Noise(i, seed * 7) * MathF.Tau) * (0.3f + 0.5f * Noise(i, seed * 7 + 1));
+                float edge = mid + swing * ease * Math.Clamp(bumps * 0.6f, -1f, 1f);
+                int full = (int)MathF.Floor(edge);
+                for (int x = 0; x < Math.Min(full, w); x++) img.Pixels[y * w + x] = rock;
+                // The edge's own pixel, in part, so the face is smooth.
+                if (full >= 0 && full < w)
+                {
+                    byte a = (byte)MathF.Round((edge - full) * 255f);
+                    if (a > 0) img.Pixels[y * w + full] = rock with { A = a };
+                }
+            }
+        }
         // Boulders, lighter on top and darker below, and a few dark cracks.
+        float room = bottom - top;
         for (int i = 0; i < 7; i++)
         {
-            float cx = Noise(i, seed * 11) * minEdge * w, cy = Noise(i, seed * 11 + 1) * h, r = h * (0.08f + 0.1f * Noise(i, seed * 11 + 2));
+            float r = h * (0.08f + 0.1f * Noise(i, seed * 11 + 2));
+            float cx = Noise(i, seed * 11) * minEdge * w;
+            float cy = joinBand <= 0f ? Noise(i, seed * 11 + 1) * h : top + r + Noise(i, seed * 11 + 1) * Math.Max(0f, room - 2f * r);
             img.Paint(Shape.Circle(cx, cy, r), Grey(200));
             img.Paint(Shape.Circle(cx - r * 0.25f, cy - r * 0.3f, r * 0.6f), Grey(246));
         }
         for (int i = 0; i < 3; i++)
         {
-            float x = Noise(i, seed * 13) * minEdge * w, y = Noise(i, seed * 13 + 1) * h;
+            float x = Noise(i, seed * 13) * minEdge * w;
+            float y = joinBand <= 0f ? Noise(i, seed * 13 + 1) * h : top + Noise(i, seed * 13 + 1) * Math.Max(0f, room - h * 0.18f - 2f);
             img.Paint(Shape.Capsule(x, y, x + 6, y + h * 0.18f, 0.9f), Grey(170));
         }
         // The inner face catches less light.
