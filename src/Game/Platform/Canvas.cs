@@ -86,6 +86,21 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>An interface rectangle drawn through this canvas, in screen pixels (origin bottom-left): the box round its corners.</summary>
+    public Rect ScreenRectOf(RectTransform rt)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rt.GetWorldCorners(corners);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var corner in corners)
+        {
+            var s = WorldToScreen(corner);
+            x0 = MathF.Min(x0, s.X); y0 = MathF.Min(y0, s.Y);
+            x1 = MathF.Max(x1, s.X); y1 = MathF.Max(y1, s.Y);
+        }
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
     /// <summary>A canvas-world point (what interface transforms produce) to screen pixels, origin bottom-left.</summary>
     public Vector2 WorldToScreen(Vector3 world)
     {

@@ -51,7 +51,7 @@ public class NoticeClearTests
             if (canvas.renderMode == CanvasRenderMode.Camera && canvas.worldCamera?.isActiveAndEnabled != true) continue;
             bool button = go.GetComponent<GenericButtonBehaviour>() is { enabled: true } && go.GetComponent<Graphic>() is { } g && g.color.a > 0.1f;
             if (!button && !Headers.Contains(go.name)) continue;
-            var r = ClearSpot.ScreenRect(canvas, rt);
+            var r = canvas.ScreenRectOf(rt);
             if (r.Overlaps(screen)) found.Add((go.name, r));
         }
         return found;
@@ -83,7 +83,7 @@ public class NoticeClearTests
         info.ShowTextInfo("Joystick / Keyboard controller has been activated");
         game.H.RunSeconds(1f);
         var canvas = info.gameObject.GetComponent<Canvas>()!;
-        var strip = ClearSpot.ScreenRect(canvas, (RectTransform)info.black!.transform);
+        var strip = canvas.ScreenRectOf((RectTransform)info.black!.transform);
         AssertClear(strip, keep, shape + ": the info message");
         Assert.True(strip.yMin >= 0f && strip.yMax <= Engine.Screen.Height, $"{shape}: the info message at {strip} is off the screen");
 

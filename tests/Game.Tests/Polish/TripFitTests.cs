@@ -46,7 +46,7 @@ public class TripFitTests
         Assert.True(parts >= 2, shape + ": no boat drawn");
 
         var bar = (RectTransform)EngineFishingGame.SharedEngineFishingGame.HolderFishingBar!.transform;
-        var r = ClearSpot.ScreenRect(Canvas.Of(bar)!, bar);
+        var r = Canvas.Of(bar)!.ScreenRectOf(bar);
         Assert.True(r.xMin >= 0f && r.xMax <= width && r.yMin >= 0f && r.yMax <= height, $"{shape}: the power bar at {r} is off the screen");
     }
 }

@@ -226,19 +226,7 @@ public class WindowShapeTests
             foreach (var d in Drawn(c, isRoot: false)) yield return d;
     }
 
-    static Rect ScreenRect(Canvas canvas, RectTransform rt)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rt.GetWorldCorners(corners);
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        foreach (var c in corners)
-        {
-            var s = canvas.WorldToScreen(c);
-            x0 = MathF.Min(x0, s.X); y0 = MathF.Min(y0, s.Y);
-            x1 = MathF.Max(x1, s.X); y1 = MathF.Max(y1, s.Y);
-        }
-        return new Rect(x0, y0, x1 - x0, y1 - y0);
-    }
+    static Rect ScreenRect(Canvas canvas, RectTransform rt) => canvas.ScreenRectOf(rt);
 
     static string Path(Transform t)
     {

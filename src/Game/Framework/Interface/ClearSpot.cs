@@ -36,7 +36,7 @@ public static class ClearSpot
             bool header = !button && hud && go.GetComponent<UIImage>() is { enabled: true, sprite: null } img && img.color.a >= 0.5f && img.cornerRadius > 0f;
             if (button || header)
             {
-                var r = ScreenRect(canvas, rt);
+                var r = canvas.ScreenRectOf(rt);
                 if (r.width > 0f && r.height > 0f && r.Overlaps(screen) && r.width * r.height < 0.3f * screen.width * screen.height)
                 {
                     into.Add(r);
@@ -45,20 +45,6 @@ public static class ClearSpot
             }
         }
         foreach (var child in t.Children) Walk(child, canvas, hud, into, screen);
-    }
-
-    public static Rect ScreenRect(Canvas canvas, RectTransform rt)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rt.GetWorldCorners(corners);
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        foreach (var corner in corners)
-        {
-            var s = canvas.WorldToScreen(corner);
-            x0 = MathF.Min(x0, s.X); y0 = MathF.Min(y0, s.Y);
-            x1 = MathF.Max(x1, s.X); y1 = MathF.Max(y1, s.Y);
-        }
-        return new Rect(x0, y0, x1 - x0, y1 - y0);
     }
 
     static float Overlap(Rect a, Rect b)

@@ -181,10 +181,10 @@ public sealed class PopupChat : PopupParent
         if (bg is null || KeepClearOf.Count == 0 || (Canvas.RootOf(transform) ?? Canvas.Of(transform)) is not { } canvas) return;
         const float margin = 6f;
         float w = Engine.Screen.Width, h = Engine.Screen.Height;
-        var bubble = ScreenRect(canvas, bg);
+        var bubble = canvas.ScreenRectOf(bg);
         var panels = new List<Rect>();
         foreach (var panel in KeepClearOf)
-            if (Drawn(panel)) panels.Add(ScreenRect(Canvas.RootOf(panel) ?? Canvas.Of(panel)!, panel));
+            if (Drawn(panel)) panels.Add((Canvas.RootOf(panel) ?? Canvas.Of(panel)!).ScreenRectOf(panel));
         if (Clear(bubble, Vector2.Zero)) return;
 
         var xs = new List<float> { 0f };
@@ -226,23 +226,6 @@ public sealed class PopupChat : PopupParent
         var canvas = Canvas.RootOf(panel) ?? Canvas.Of(panel);
         if (canvas is null) return false;
         return canvas.renderMode != CanvasRenderMode.Camera || canvas.worldCamera is not { } cam || (Exists(cam) && cam.gameObject.activeInHierarchy);
-    }
-
-    /// <summary>An interface rectangle in screen pixels (origin bottom left), through its canvas.</summary>
-    static Rect ScreenRect(Canvas canvas, RectTransform rt)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rt.GetWorldCorners(corners);
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        foreach (var c in corners)
-        {
-            var s = canvas.WorldToScreen(c);
-            x0 = MathF.Min(x0, s.X);
-            y0 = MathF.Min(y0, s.Y);
-            x1 = MathF.Max(x1, s.X);
-            y1 = MathF.Max(y1, s.Y);
-        }
-        return new Rect(x0, y0, x1 - x0, y1 - y0);
     }
 
     /// <summary>
