@@ -123,9 +123,7 @@ public sealed class PopupContinueLocation : PopupParent, IControllerMainAction
 
     public void RefreshButtonPayChoose()
     {
-        var db = PlayerDatabase.SharedPlayerDatabase;
-        canPay = db is not null && db.PlayerMoney >= hargaMain;
-        ButtonPayChoose?.SetButtonState(canPay);
+        canPay = PricePoll.Check(ButtonPayChoose, hargaMain);
     }
 
     /// <summary>Until the price is affordable, checks again every 5th frame.</summary>

@@ -43,9 +43,7 @@ public sealed class PopupUnlockLocation : PopupParent, IControllerMainAction
 
     public void RefreshButtonUnlock()
     {
-        var db = PlayerDatabase.SharedPlayerDatabase;
-        canPay = db is not null && db.PlayerMoney >= hargaUnlock;
-        ButtonUnlock?.SetButtonState(canPay);
+        canPay = PricePoll.Check(ButtonUnlock, hargaUnlock);
     }
 
     /// <summary>Until the price is affordable, checks again every 5th frame.</summary>

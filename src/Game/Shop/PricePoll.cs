@@ -1,3 +1,7 @@
+using Game.Core;
+using Game.Framework;
+using Game.State;
+
 namespace Game.Shop;
 
 /// <summary>
@@ -8,6 +12,15 @@ namespace Game.Shop;
 public static class PricePoll
 {
     public const int Frames = 5;
+
+    /// <summary>Whether the player's money covers the price; the button takes clicks exactly then.</summary>
+    public static bool Check(GenericButtonBehaviour? button, double_qolvi price)
+    {
+        var db = PlayerDatabase.SharedPlayerDatabase;
+        bool canPay = db is not null && db.PlayerMoney >= price;
+        button?.SetButtonState(canPay);
+        return canPay;
+    }
 
     /// <summary>Counts a frame on <paramref name="loopCount"/>; true when the check is due.</summary>
     public static bool Due(bool canPay, ref int loopCount)
