@@ -112,7 +112,7 @@ public sealed class Renderer
                     break;
                 case DrawKind.Sprite:
                     FlushTextIfOverlapping(item);
-                    DrawSprite(item, item.FlipX, item.FlipY, preserveAspect: false);
+                    DrawSprite(item, item.FlipX, item.FlipY, preserveAspect: false, Above(items, i, nextPass < passes.Count ? passes[nextPass].End : items.Count));
                     break;
                 case DrawKind.Image:
                     FlushTextIfOverlapping(item);
@@ -288,7 +288,66 @@ public sealed class Renderer
         Quad(tex, tl, bl, br, tr, u0, v0, u1, v1, c);
     }
 
-    void DrawSprite(in DrawItem item, bool flipX, bool flipY, bool preserveAspect)
+    /// <summary>Pictures over one figure part kept track of: a figure has five.</summary>
+    const int MaxAbove = 6;
+    readonly SpritePieces.Layer[] _above = new SpritePieces.Layer[MaxAbove];
+
+    /// <summary>
+    /// The pictures drawn next over the sprite at <paramref name="at"/> on the same texel grid
+    /// (a figure's parts: one pose, one place), those with a fully opaque tint; the run ends at
+    /// the first that is not on that grid. Their opaque texels hide what is below them.
+    /// </summary>
+    ReadOnlySpan<SpritePieces.Layer> Above(IReadOnlyList<DrawItem> items, int at, int end)
+    {
+        var item = items[at];
+        if (item.FlipX || item.FlipY || item.Sprite?.Handle is not AtlasRegion region) return default;
+        // Window pixels per texel along the picture's columns and rows, and its texel (0, 0).
+        var ax = (item.TopRight - item.TopLeft) / region.Width;
+        var ay = (item.BottomLeft - item.TopLeft) / region.Height;
+        float det = ax.X * ay.Y - ax.Y * ay.X;
+        if (MathF.Abs(det) < 1e-6f) return default;
+        int n = 0;
+        for (int k = at + 1; k < end && n < MaxAbove; k++)
+        {
+            var over = items[k];
+            if (over.Kind != DrawKind.Sprite || over.FlipX || over.FlipY || over.Clip != item.Clip
+                || over.Sprite?.Handle is not AtlasRegion top) break;
+            var bx = (over.TopRight - over.TopLeft) / top.Width;
+            var by = (over.BottomLeft - over.TopLeft) / top.Height;
+            if (!Near(ax, bx) || !Near(ay, by)) break;
+            // Where the upper picture's texel (0, 0) falls in this one's texels: whole numbers, or not on its grid.
+            var d = over.TopLeft - item.TopLeft;
+            float tx = (d.X * ay.Y - d.Y * ay.X) / det, ty = (ax.X * d.Y - ax.Y * d.X) / det;
+            int ix = (int)MathF.Round(tx), iy = (int)MathF.Round(ty);
+            if (MathF.Abs(tx - ix) > 0.05f || MathF.Abs(ty - iy) > 0.05f) break;
+            // The next figure starts with the pictures of this one again.
+            if (ReferenceEquals(top, region) || Listed(top, n)) break;
+            if (ToRaylib(over.Color).A != 255 || !Overlap(item, over)) continue;
+            _above[n++] = new SpritePieces.Layer(top, -ix, -iy);
+        }
+        return _above.AsSpan(0, n);
+
+        bool Listed(AtlasRegion r, int count)
+        {
+            for (int j = 0; j < count; j++) if (ReferenceEquals(_above[j].Region, r)) return true;
+            return false;
+        }
+
+        static bool Overlap(in DrawItem a, in DrawItem b)
+        {
+            var (a0, a1) = Box(a);
+            var (b0, b1) = Box(b);
+            return a0.X < b1.X && b0.X < a1.X && a0.Y < b1.Y && b0.Y < a1.Y;
+        }
+
+        static (Vector2 Min, Vector2 Max) Box(in DrawItem d) =>
+            (Vector2.Min(Vector2.Min(d.TopLeft, d.TopRight), Vector2.Min(d.BottomLeft, d.BottomRight)),
+             Vector2.Max(Vector2.Max(d.TopLeft, d.TopRight), Vector2.Max(d.BottomLeft, d.BottomRight)));
+
+        static bool Near(Vector2 a, Vector2 b) => MathF.Abs(a.X - b.X) + MathF.Abs(a.Y - b.Y) <= 1e-4f * (MathF.Abs(a.X) + MathF.Abs(a.Y));
+    }
+
+    void DrawSprite(in DrawItem item, bool flipX, bool flipY, bool preserveAspect, ReadOnlySpan<SpritePieces.Layer> above = default)
     {
         var sprite = item.Sprite!;
         if (sprite.Handle is not AtlasRegion region) return;
@@ -304,7 +363,7 @@ public sealed class Renderer
         var color = ToRaylib(item.Color);
         // Blending an opaque picture changes nothing but costs the rasteriser a read and a mix per pixel.
         SetBlend(color.A == 255 && SpriteOpacity.IsOpaque(region));
-        var pieces = SpritePieces.Of(region);
+        var pieces = SpritePieces.Of(region, above);
         if (pieces is null)
         {
             RegionQuad(region, tl, bl, br, tr, flipX, flipY, color);

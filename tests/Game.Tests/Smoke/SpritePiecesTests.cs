@@ -79,4 +79,79 @@ public sealed class SpritePiecesTests
     [Fact]
     public void A_clear_picture_draws_nothing() =>
         Assert.Empty(Pieces(Picture(64, 64))!);
+
+    static readonly Type CoverType = DesktopCode.Type("Game.Desktop.SpritePieces+Cover");
+    static readonly MethodInfo FindUnder = DesktopCode.Type("Game.Desktop.SpritePieces").GetMethod("FindUnder", BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    static (int X, int Y, int W, int H)[]? PiecesUnder(PixelImage img, PixelImage above, int dx, int dy)
+    {
+        var covers = Array.CreateInstance(CoverType, 1);
+        covers.SetValue(Activator.CreateInstance(CoverType, above, dx, dy), 0);
+        var found = FindUnder.Invoke(null, new object[] { img, covers });
+        if (found is null) return null;
+        return ((Array)found).Cast<object>().Select(p =>
+        {
+            int F(string n) => (int)p.GetType().GetProperty(n)!.GetValue(p)!;
+            return (F("X"), F("Y"), F("Width"), F("Height"));
+        }).ToArray();
+    }
+
+    public static TheoryData<string, byte, int, int, bool> Layers() => new()
+    {
+        // A shirt over a body: its solid middle hides the body's, its soft edge hides nothing.
+        { "opaque, offset", 255, 20, -15, true },
+        { "opaque, on the edge", 255, -80, 30, true },
+        // One step short of opaque: what is below still shows through.
+        { "almost opaque", 254, 20, -15, false },
+    };
+
+    /// <summary>
+    /// A picture under another drawn over it on its texel grid: the pieces must hold every texel
+    /// that filtering reaches from a visible one, except where every texel the picture above
+    /// samples there is opaque; they must not overlap; and they leave out the hidden part.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Layers))]
+    public void Pieces_under_an_opaque_picture_still_hold_all_that_shows(string what, byte alpha, int dx, int dy, bool hides)
+    {
+        int w = 150, h = 170;
+        var below = Picture(w, h, new[] { 10, 8, 130, 154 });
+        // The picture above: a solid block with a half see-through rim, then a clear border.
+        var above = new PixelImage(100, 120);
+        for (int y = 4; y < 116; y++)
+            for (int x = 4; x < 96; x++)
+                above.Pixels[y * 100 + x] = x < 7 || x >= 93 || y < 7 || y >= 113 ? new Rgba(30, 60, 90, 128) : new Rgba(30, 60, 90, alpha);
+        var pieces = PiecesUnder(below, above, dx, dy);
+        Assert.True(pieces is not null, what + ": drawn whole");
+        var owner = new int[w * h];
+        for (int i = 0; i < pieces!.Length; i++)
+        {
+            var p = pieces[i];
+            Assert.True(p.X >= 0 && p.Y >= 0 && p.X + p.W <= w && p.Y + p.H <= h, what + ": a piece leaves the picture");
+            for (int y = p.Y; y < p.Y + p.H; y++)
+                for (int x = p.X; x < p.X + p.W; x++)
+                {
+                    Assert.True(owner[y * w + x] == 0, what + ": pieces overlap at " + x + "," + y);
+                    owner[y * w + x] = i + 1;
+                }
+        }
+        bool Opaque(int x, int y) => x >= 0 && y >= 0 && x < 100 && y < 120 && above.Pixels[y * 100 + x].A == 255;
+        bool Hidden(int x, int y)
+        {
+            for (int j = -1; j <= 1; j++)
+                for (int i = -1; i <= 1; i++)
+                    if (!Opaque(x + dx + i, y + dy + j)) return false;
+            return true;
+        }
+        int hidden = 0;
+        for (int y = 7; y < 163; y++)
+            for (int x = 9; x < 141; x++)
+            {
+                if (Hidden(x, y)) { hidden++; continue; }
+                Assert.True(owner[y * w + x] != 0, what + ": texel " + x + "," + y + " shows but is not drawn");
+            }
+        long area = pieces.Sum(p => (long)p.W * p.H);
+        if (hides) Assert.True(area < 132 * 156 - hidden / 2, what + ": the hidden " + hidden + " texels are still drawn (" + area + ")");
+        else Assert.Equal(132 * 156, area);
+    }
 }
