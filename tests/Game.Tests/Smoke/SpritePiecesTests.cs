@@ -44,14 +44,11 @@ public sealed class SpritePiecesTests
         { "head over a strip", 60, 120, new[] { new[] { 10, 0, 40, 40 }, new[] { 28, 40, 4, 70 } } },
     };
 
-    [Theory]
-    [MemberData(nameof(SparsePictures))]
-    public void Sparse_pictures_are_cut_to_what_filtering_reaches(string what, int w, int h, int[][] rects)
+    /// <summary>Which piece draws each texel (0 for none), checking that every piece stays inside the picture and none overlaps another.</summary>
+    static int[] Owners(string what, int w, int h, (int X, int Y, int W, int H)[] pieces)
     {
-        var pieces = Pieces(Picture(w, h, rects));
-        Assert.True(pieces is not null, what + ": drawn whole");
         var owner = new int[w * h];
-        for (int i = 0; i < pieces!.Length; i++)
+        for (int i = 0; i < pieces.Length; i++)
         {
             var p = pieces[i];
             Assert.True(p.X >= 0 && p.Y >= 0 && p.X + p.W <= w && p.Y + p.H <= h, what + ": a piece leaves the picture");
@@ -62,6 +59,16 @@ public sealed class SpritePiecesTests
                     owner[y * w + x] = i + 1;
                 }
         }
+        return owner;
+    }
+
+    [Theory]
+    [MemberData(nameof(SparsePictures))]
+    public void Sparse_pictures_are_cut_to_what_filtering_reaches(string what, int w, int h, int[][] rects)
+    {
+        var pieces = Pieces(Picture(w, h, rects));
+        Assert.True(pieces is not null, what + ": drawn whole");
+        var owner = Owners(what, w, h, pieces!);
         foreach (var r in rects)
             for (int y = Math.Max(0, r[1] - 1); y < Math.Min(h, r[1] + r[3] + 1); y++)
                 for (int x = Math.Max(0, r[0] - 1); x < Math.Min(w, r[0] + r[2] + 1); x++)
@@ -123,18 +130,7 @@ public sealed class SpritePiecesTests
                 above.Pixels[y * 100 + x] = x < 7 || x >= 93 || y < 7 || y >= 113 ? new Rgba(30, 60, 90, 128) : new Rgba(30, 60, 90, alpha);
         var pieces = PiecesUnder(below, above, dx, dy);
         Assert.True(pieces is not null, what + ": drawn whole");
-        var owner = new int[w * h];
-        for (int i = 0; i < pieces!.Length; i++)
-        {
-            var p = pieces[i];
-            Assert.True(p.X >= 0 && p.Y >= 0 && p.X + p.W <= w && p.Y + p.H <= h, what + ": a piece leaves the picture");
-            for (int y = p.Y; y < p.Y + p.H; y++)
-                for (int x = p.X; x < p.X + p.W; x++)
-                {
-                    Assert.True(owner[y * w + x] == 0, what + ": pieces overlap at " + x + "," + y);
-                    owner[y * w + x] = i + 1;
-                }
-        }
+        var owner = Owners(what, w, h, pieces!);
         bool Opaque(int x, int y) => x >= 0 && y >= 0 && x < 100 && y < 120 && above.Pixels[y * 100 + x].A == 255;
         bool Hidden(int x, int y)
         {
