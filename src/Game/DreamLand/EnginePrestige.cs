@@ -36,9 +36,10 @@ public sealed class EnginePrestige : ClickableGenericButton, IDreamLandView
 
     readonly List<GenericButtonBehaviour> _navigation = new();
     Action? _exitPrestige;
-    // The pearls and the sum of node levels the texts were last written for: pearls also come from
-    // outside a purchase (the cheat code), and the screen must show them at once.
-    int _shownPearls = int.MinValue, _shownLevels = int.MinValue;
+    // The database and its record changes the texts were last written for: pearls and node levels
+    // also change outside a purchase (the cheat code), and the screen must show them at once.
+    PlayerDatabase? _shownFor;
+    int _shownChanges;
 
     public static string ExitQuestion =>
         "You will not be able to spend your\n" + Tuning.stringDreamPearl + " outside " + Tuning.stringDreamLand +
@@ -90,26 +91,19 @@ public sealed class EnginePrestige : ClickableGenericButton, IDreamLandView
         if (PopupTransition.SharedPopupTransition is { } curtain && Exists(curtain) && curtain.sceneName != "Prestige") return;
         var db = PlayerDatabase.SharedPlayerDatabase;
         if (db is null) return;
-        if (db.GetDreamPearl() == _shownPearls && LevelSum() == _shownLevels) return;
+        if (ReferenceEquals(db, _shownFor) && ObjectSaved.Changes == _shownChanges) return;
         RefreshUI();
-    }
-
-    int LevelSum()
-    {
-        int sum = 0;
-        for (int i = 0; i < ArrayPrefabPrestigeChoice.Count; i++)
-            if (ArrayPrefabPrestigeChoice[i].ThisPrestigeNode is { } node) sum += PrefabPrestigeChoice.GetPrestigeNodeLevel(node);
-        return sum;
     }
 
     public void RefreshUI()
     {
         var db = PlayerDatabase.SharedPlayerDatabase;
-        _shownPearls = db?.GetDreamPearl() ?? 0;
-        if (TextPearlNumber is not null) TextPearlNumber.text = Misc.MoneyFormat(_shownPearls);
+        _shownFor = db;
+        _shownChanges = ObjectSaved.Changes;
+        int pearls = db?.GetDreamPearl() ?? 0;
+        if (TextPearlNumber is not null) TextPearlNumber.text = Misc.MoneyFormat(pearls);
         CurrentTotalLevel = 0;
         TotalMaxLevel = 0;
-        int levels = 0;
         for (int i = 0; i < ArrayPrefabPrestigeChoice.Count; i++)
         {
             var choice = ArrayPrefabPrestigeChoice[i];
@@ -117,10 +111,8 @@ public sealed class EnginePrestige : ClickableGenericButton, IDreamLandView
             TotalMaxLevel++;
             if (choice.ThisPrestigeNode is not { } node) continue;
             int level = PrefabPrestigeChoice.GetPrestigeNodeLevel(node);
-            levels += level;
             if (level >= node.MaxLevel) CurrentTotalLevel++;
         }
-        _shownLevels = levels;
         int percentage = Percentage(CurrentTotalLevel, TotalMaxLevel);
         if (TextPercentage is not null) TextPercentage.text = percentage + "%";
         if (percentage >= 100) Seams.UnlockAchievement(AchievementManager.ACH_Dreamland_Done);

@@ -27,6 +27,12 @@ public class ObjectSaved
     public string? data;
     public enumCategory category;
 
+    /// <summary>
+    /// Counts the changes made to any record's value through its setters, so a screen that shows
+    /// records can tell in one comparison a frame whether what it shows may be out of date.
+    /// </summary>
+    public static int Changes { get; private set; }
+
     public ObjectSaved(string index, string data, enumCategory category)
     {
         this.index = index;
@@ -39,6 +45,7 @@ public class ObjectSaved
     {
         int value = amount + GetInt();
         data = FormatInt(value);
+        Changes++;
         return value;
     }
 
@@ -53,6 +60,7 @@ public class ObjectSaved
     {
         data = value;
         category = newCategory;
+        Changes++;
     }
 
     internal static string FormatInt(int value) => value.ToString(CultureInfo.InvariantCulture);
