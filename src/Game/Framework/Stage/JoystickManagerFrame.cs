@@ -11,7 +11,6 @@ public sealed partial class JoystickManager
     Canvas? _frameCanvas;
     RectTransform? _shownFrame;
     bool _frameTaken;
-    readonly Vector3[] _corners = new Vector3[4];
 
     /// <summary>The drawn frame, on a canvas of its own (none when the frame has no picture to take).</summary>
     public RectTransform? ShownFrame => _shownFrame;
@@ -64,17 +63,16 @@ public sealed partial class JoystickManager
         min = max = Vector2.Zero;
         var canvas = Canvas.RootOf(frame);
         if (canvas is null || !canvas.isActiveAndEnabled) return false;
-        var cam = canvas.renderMode == CanvasRenderMode.Camera ? canvas.worldCamera : null;
-        if (canvas.renderMode == CanvasRenderMode.Camera && (cam is null || !cam.isActiveAndEnabled)) return false;
-        var (smin, smax) = ScreenRect(frame, cam);
+        if (canvas.renderMode == CanvasRenderMode.Camera && canvas.worldCamera is not { isActiveAndEnabled: true }) return false;
+        var button = canvas.ScreenRectOf(frame);
+        Vector2 smin = button.min, smax = button.max;
 
         // A list's window: the button may stand partly outside it while the list scrolls to it,
         // but a button wholly outside it is not shown, so neither is its frame.
         for (var t = frame.parent; t != null; t = t.parent)
         {
             if (t is not RectTransform window || window.GetComponent<RectMask>() is not { } mask || !mask.enabled) continue;
-            var (wmin, wmax) = ScreenRect(window, cam);
-            if (smax.X <= wmin.X || smin.X >= wmax.X || smax.Y <= wmin.Y || smin.Y >= wmax.Y) return false;
+            if (!canvas.ScreenRectOf(window).Overlaps(button)) return false;
         }
 
         var root = (RectTransform)_frameCanvas!.transform;
@@ -83,21 +81,4 @@ public sealed partial class JoystickManager
         return max.X > min.X && max.Y > min.Y;
     }
 
-    (Vector2 Min, Vector2 Max) ScreenRect(RectTransform rt, Camera? cam)
-    {
-        var r = rt.rect;
-        _corners[0] = rt.TransformPoint(new Vector3(r.xMin, r.yMin, 0f));
-        _corners[1] = rt.TransformPoint(new Vector3(r.xMin, r.yMax, 0f));
-        _corners[2] = rt.TransformPoint(new Vector3(r.xMax, r.yMax, 0f));
-        _corners[3] = rt.TransformPoint(new Vector3(r.xMax, r.yMin, 0f));
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var c in _corners)
-        {
-            var s = RectTransformUtility.WorldToScreenPoint(cam, c);
-            min = Vector2.Min(min, s);
-            max = Vector2.Max(max, s);
-        }
-        return (min, max);
-    }
 }
