@@ -114,6 +114,7 @@ public sealed class RecordingViews : IFishingView, ITripResults, IEnding, IShopV
     public Vector3? FirstLocationPosition() => null;
     public GameObject? PayButton => null;
     public GameObject? PayCancelButton => null;
+    public IReadOnlyList<GameObject> HudPanels => Array.Empty<GameObject>();
     public GameObject? UpgradeShop => null;
     public GameObject? UpgradeShopClose => null;
     public GameObject? TutorialUpgradeButton() => null;

@@ -11,6 +11,19 @@ public sealed partial class EngineAquarium : IShopTutorialTargets
     public GameObject? ButtonFishing;
     public GameObject? ButtonUpgrade;
     public GameObject? ButtonSetting;
+    public GameObject? HolderMoney;
+    readonly List<GameObject> _hudPanels = new();
+
+    public IReadOnlyList<GameObject> HudPanels
+    {
+        get
+        {
+            _hudPanels.Clear();
+            foreach (var panel in new[] { HolderMoney, HolderDreamPearl, ButtonSetting, ButtonDream, ButtonUpgrade, ButtonFishing })
+                if (panel is not null && Exists(panel)) _hudPanels.Add(panel);
+            return _hudPanels;
+        }
+    }
 
     GameObject? IShopTutorialTargets.ButtonFishing => ButtonFishing;
     GameObject? IShopTutorialTargets.ButtonUpgrade => ButtonUpgrade;

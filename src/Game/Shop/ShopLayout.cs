@@ -86,6 +86,7 @@ public static class ShopLayout
         var topLeft = new Vector2(0f, 1f);
 
         var money = UiKit.Rect("HolderMoney", c, new Vector2(196f, 80f), new Vector2(10f, -10f), topLeft);
+        shop.HolderMoney = money.gameObject;
         UiKit.Panel(money, UiKit.Cream, 12f, 2f, hits: false);
         Icon("IconMoney", money, "UI/HudCoin", new Vector2(30f, 30f), new Vector2(-76f, 18f));
         shop.TextMoneyNumber = UiKit.Label("TextMoneyNumber", money, "$0", 20f, new Vector2(150f, 28f), new Vector2(18f, 18f), TextAnchor.MiddleLeft);

@@ -245,6 +245,8 @@ public interface ITutorial
 /// <summary>What the tutorial points at in the shop (<c>EngineAquarium</c>, its HUD and the popups of the first trip and the first upgrade).</summary>
 public interface IShopTutorialTargets
 {
+    /// <summary>The HUD's panels and buttons (money, pearls, the four buttons) that the owner's bubble must leave uncovered.</summary>
+    IReadOnlyList<GameObject> HudPanels { get; }
     /// <summary>The HUD's "Go Fishing" button, which opens the location list.</summary>
     GameObject? ButtonFishing { get; }
     /// <summary>The HUD's "Upgrades" button, which opens the upgrade shop.</summary>
@@ -491,6 +493,7 @@ public static class Views
         public Vector3? FirstLocationPosition() => null;
         public GameObject? PayButton => null;
         public GameObject? PayCancelButton => null;
+        public IReadOnlyList<GameObject> HudPanels => Array.Empty<GameObject>();
         public GameObject? UpgradeShop => null;
         public GameObject? UpgradeShopClose => null;
         public GameObject? TutorialUpgradeButton() => null;

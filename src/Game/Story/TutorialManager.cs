@@ -384,9 +384,6 @@ public sealed class TutorialManager : Behaviour, ITutorial
         KeepBubbleClearOfHud();
     }
 
-    /// <summary>The shop's HUD panels and buttons the owner's bubble must leave uncovered.</summary>
-    public static readonly string[] HudPanels = { "HolderMoney", "HolderDreamPearl", "ButtonSetting", "ButtonDream", "ButtonUpgrade", "ButtonFishing" };
-
     /// <summary>
     /// The bubble stands at the speaker's upper right, which at the talk spot lies over the money
     /// panel: it is told which panels to keep clear of (once each, the list stays with the bubble).
@@ -395,8 +392,8 @@ public sealed class TutorialManager : Behaviour, ITutorial
     {
         if (PopupChat.SharedPopupChat is not { } chat) return;
         chat.KeepClearOf.RemoveAll(static p => p is null || !Exists(p));
-        foreach (var name in HudPanels)
-            if (SceneLookup.FindOutsidePopups(name)?.transform is RectTransform panel && !chat.KeepClearOf.Contains(panel))
+        foreach (var hud in Shop.HudPanels)
+            if (hud.transform is RectTransform panel && !chat.KeepClearOf.Contains(panel))
                 chat.KeepClearOf.Add(panel);
     }
 

@@ -52,6 +52,8 @@ public sealed class StageTargets : IShopView, IShopTutorialTargets, IFishingTuto
     public GameObject? ButtonUpgrade => Hud("ButtonUpgrade");
     public GameObject? ButtonSetting => Hud("ButtonSetting");
     public GameObject? ButtonDream => Hud("ButtonDream");
+    public IReadOnlyList<GameObject> HudPanels =>
+        new[] { "ButtonSetting", "ButtonDream", "ButtonUpgrade", "ButtonFishing" }.Select(Hud).OfType<GameObject>().ToList();
     public GameObject? LocationList => SceneLookup.Find("PopupChooseLocation");
     public GameObject? LocationListClose => Under("PopupChooseLocation", "ButtonClose");
     public Vector3? FirstLocationPosition() => Popup("PopupChooseLocation")?.TutorialPosition;

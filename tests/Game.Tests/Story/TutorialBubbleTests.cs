@@ -17,7 +17,7 @@ public sealed class TutorialBubbleTests : TutorialWalk
     /// <summary>The shop's HUD pieces that are drawn now, with their screen rectangles.</summary>
     IEnumerable<(string Name, Vector2 Min, Vector2 Max)> DrawnHud()
     {
-        foreach (var name in TutorialManager.HudPanels)
+        foreach (var name in ShopHud.Panels)
         {
             var go = SceneLookup.FindOutsidePopups(name);
             if (go is null || !go.activeInHierarchy) continue;

@@ -56,7 +56,7 @@ public sealed class VisitBubbleTests : GameSceneTest
             Host.RunSeconds(0.3f);
             lines++;
             var (min, max) = ScreenRect(Chat.bg!);
-            foreach (var name in TutorialManager.HudPanels)
+            foreach (var name in ShopHud.Panels)
             {
                 var go = SceneLookup.FindOutsidePopups(name);
                 if (go is null || !go.activeInHierarchy) continue;
@@ -112,7 +112,7 @@ public sealed class VisitBubbleTests : GameSceneTest
         var her = cam.WorldToScreenPoint(Views.Characters.ZelkiPosition!.Value);
         float away = Vector2.Distance(new Vector2(her.X, her.Y), min);
         Assert.True(away < MathF.Sqrt(toWidth * toWidth + toHeight * toHeight) / 6f, $"the bubble's corner {min} stands {away:0} px from the owner at {her}");
-        foreach (var name in TutorialManager.HudPanels)
+        foreach (var name in ShopHud.Panels)
         {
             var go = SceneLookup.FindOutsidePopups(name);
             if (go is null || !go.activeInHierarchy) continue;
