@@ -263,7 +263,6 @@ public sealed class EnginePrestige : ClickableGenericButton, IDreamLandView
         db.CalculateMoneyPerCustomer();
         db.CalculateCustomerPerMinute();
         // The reset is written at once: a start straight after must find the new run, not the old one.
-        Seams.SaveGame();
         Seams.SaveNow();
     }
 

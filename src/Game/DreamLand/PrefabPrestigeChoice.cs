@@ -71,7 +71,6 @@ public sealed class PrefabPrestigeChoice : GenericButtonBehaviour
         db.AddSaveObject(DreamNodes.LevelKey(ThisPrestigeNode.Name), 1);
         // Pearls spent are written at once, not after the save delay: a game closed or killed
         // straight after the click must not give them back or lose the level.
-        Seams.SaveGame();
         Seams.SaveNow();
     }
 
