@@ -57,10 +57,22 @@ internal static class TextQuadRenderer
         var list = _outlines ??= new();
         list.Clear();
         bool any = false;
+        // A run of characters mostly shares one colour: its outline is worked out once.
+        Game.Platform.Color? lastColour = null, lastOutline = null;
         for (int i = 0; i < info.characterCount; i++)
         {
-            // Judged on the markup's colour, not on what the effects do to it, so an outline never flickers.
-            var o = info.characterInfo[i].isVisible ? text.OutlineFor(info.characterInfo[i].color.ToColor(), backdrop) : null;
+            Game.Platform.Color? o = null;
+            if (info.characterInfo[i].isVisible)
+            {
+                // Judged on the markup's colour, not on what the effects do to it, so an outline never flickers.
+                var colour = info.characterInfo[i].color.ToColor();
+                if (lastColour != colour)
+                {
+                    lastColour = colour;
+                    lastOutline = text.OutlineFor(colour, backdrop);
+                }
+                o = lastOutline;
+            }
             any |= o is not null;
             list.Add(o);
         }
