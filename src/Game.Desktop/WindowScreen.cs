@@ -23,6 +23,8 @@ public sealed class FullscreenToggle
 
     public bool IsFullscreen => _windowedSize is not null;
 
+    static readonly Key[] Enters = { Key.Enter, Key.NumpadEnter };
+
     /// <summary>Whether this frame's keys ask for the switch (and takes those keys from the game).</summary>
     public static bool Asked(InputState input)
     {
@@ -35,7 +37,7 @@ public sealed class FullscreenToggle
         bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt) || input.GetKeyUp(Key.LeftAlt) || input.GetKeyUp(Key.RightAlt);
         if (!alt) return false;
         bool asked = false;
-        foreach (var enter in new[] { Key.Enter, Key.NumpadEnter })
+        foreach (var enter in Enters)
         {
             if (!input.GetKeyDown(enter)) continue;
             input.Swallow(enter);
