@@ -174,7 +174,11 @@ public sealed class DesktopGame
 
             bool? saved = window.Draw(last ? _options.ScreenshotPath : null);
             if (saved is not null) shotSaved = saved;
-            if (window.Frames == 0) LogStartTime(window.AtlasSize);
+            if (window.Frames == 0)
+            {
+                LogStartTime(window.AtlasSize);
+                NativeHeap.KeepFrameBlocks();
+            }
             window.Frames++;
             times?.AddFill(window.Renderer.WorldFill, window.Renderer.InterfaceFill, window.Renderer.TextFill, ParticlesRenderer.Shared.Fill);
             times?.EndFrame(window.Frames, window.QuadCount, ParticlesRenderer.Shared.Count);

@@ -17,6 +17,29 @@ static partial class NativeHeap
     [LibraryImport("libc.so.6", EntryPoint = "mallopt")]
     private static partial int MallOpt(int option, int value);
 
+    const int TrimThresholdOption = -1; // M_TRIM_THRESHOLD
+    /// <summary>glibc's largest threshold for blocks of their own pages (half its heap size on 64-bit systems).</summary>
+    const int FrameBlock = 32 * 1024 * 1024;
+    const int KeepFreed = 256 * 1024 * 1024;
+
+    /// <summary>
+    /// Call once the first frame is shown. The software renderer allocates and frees its frame's
+    /// work every frame; with the start-up settings each large block got fresh pages and the freed
+    /// top of the heap went back to the system, so every frame paid page faults and a flush of
+    /// every processor's address cache. From here on freed memory stays in the heap for the next
+    /// frame (what a frame needs, a few megabytes, is all it keeps).
+    /// </summary>
+    public static void KeepFrameBlocks()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            MallOpt(MmapThresholdOption, FrameBlock);
+            MallOpt(TrimThresholdOption, KeepFreed);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
     /// <summary>Call first thing, before the window or any native library allocates.</summary>
     public static void ReturnLargeBlocks()
     {

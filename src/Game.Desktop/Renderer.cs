@@ -16,7 +16,7 @@ namespace Game.Desktop;
 /// is held back and drawn in one run until something that overlaps it comes, so the atlas and
 /// the font texture do not alternate batch by batch.
 /// </summary>
-public sealed class Renderer
+public sealed partial class Renderer
 {
     readonly SpriteAtlas _atlas;
     readonly Fonts _fonts;
@@ -81,9 +81,11 @@ public sealed class Renderer
         var screen = new PRect(0f, 0f, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _screen = screen;
         var clear = ToRaylib(list.ClearColor ?? PColor.black);
-        int start = _backdrop.Draw(this, items, passes.Count > 0 ? passes[0].End : 0, clear);
+        int start = _backdrop.Prepare(this, items, passes.Count > 0 ? passes[0].End : 0, clear);
+        FindHidden(items, start);
+        if (start > 0) _backdrop.Copy(this);
         // An opaque picture over the whole window first (Dream Land's sky) leaves nothing of the clear to see.
-        if (start == 0 && !(items.Count > 0 && CoversWindow(items[0], screen))) Raylib.ClearBackground(clear);
+        else if (!(items.Count > 0 && CoversWindow(items[0], screen))) Raylib.ClearBackground(clear);
         for (int i = start; i <= items.Count; i++)
         {
             while (nextPass < passes.Count && passes[nextPass].End == i)
@@ -111,8 +113,11 @@ public sealed class Renderer
                     QueueText(item);
                     break;
                 case DrawKind.Sprite:
+                    var kept = item.Sprite?.Handle is AtlasRegion shown ? Kept(i, shown) : null;
+                    // Wholly under what comes later: nothing of it would show.
+                    if (kept is { IsEmpty: true }) continue;
                     FlushTextIfOverlapping(item);
-                    DrawSprite(item, item.FlipX, item.FlipY, preserveAspect: false, Above(items, i, nextPass < passes.Count ? passes[nextPass].End : items.Count));
+                    DrawSprite(item, item.FlipX, item.FlipY, preserveAspect: false, Above(items, i, nextPass < passes.Count ? passes[nextPass].End : items.Count), kept);
                     break;
                 case DrawKind.Image:
                     FlushTextIfOverlapping(item);
@@ -147,8 +152,11 @@ public sealed class Renderer
         int _width, _height;
         bool _valid;
 
-        /// <summary>Draws the backdrop if the frame starts with one: how many items it covered (0: none, the frame must be cleared).</summary>
-        public int Draw(Renderer r, IReadOnlyList<DrawItem> items, int passEnd, RColor clear)
+        /// <summary>
+        /// Makes the backdrop's texture ready if the frame starts with one that held still: how many
+        /// items it stands for (0: none, they are drawn as they are and the frame must be cleared).
+        /// </summary>
+        public int Prepare(Renderer r, IReadOnlyList<DrawItem> items, int passEnd, RColor clear)
         {
             int n = 0;
             while (n < passEnd && IsBackdrop(items[n])) n++;
@@ -185,10 +193,40 @@ public sealed class Renderer
                 Raylib.EndTextureMode();
                 _valid = true;
             }
-            // Render textures are stored bottom row first.
-            r.SetBlend(true);
-            r.Quad(_texture.Texture, new Vector2(0, 0), new Vector2(0, h), new Vector2(w, h), new Vector2(w, 0), 0f, 1f, 1f, 0f, new RColor(255, 255, 255, 255));
             return n;
+        }
+
+        /// <summary>Tiles of the copy (the software rasteriser's own tile size): what the frame paints over whole in one is not copied.</summary>
+        const int TileWidth = 32, TileHeight = 32;
+
+        /// <summary>
+        /// Copies the backdrop into the window, one opaque quad per run of tiles along each band of
+        /// rows, leaving out the tiles that the rest of the frame covers whole (pixel for pixel:
+        /// unfiltered, unblended).
+        /// </summary>
+        public void Copy(Renderer r)
+        {
+            int w = _width, h = _height;
+            var tex = _texture.Texture;
+            float ku = 1f / w, kv = 1f / h;
+            r.SetBlend(true);
+            var white = new RColor(255, 255, 255, 255);
+            for (int y0 = 0; y0 < h; y0 += TileHeight)
+            {
+                int y1 = Math.Min(h, y0 + TileHeight);
+                int x = 0;
+                while (x < w)
+                {
+                    while (x < w && r._cover.Covered(x, y0, Math.Min(w, x + TileWidth), y1)) x += TileWidth;
+                    if (x >= w) break;
+                    int run = x;
+                    while (run < w && !r._cover.Covered(run, y0, Math.Min(w, run + TileWidth), y1)) run += TileWidth;
+                    int x1 = Math.Min(w, run);
+                    // Render textures are stored bottom row first.
+                    r.Quad(tex, new Vector2(x, y0), new Vector2(x, y1), new Vector2(x1, y1), new Vector2(x1, y0), x * ku, 1f - y0 * kv, x1 * ku, 1f - y1 * kv, white);
+                    x = run;
+                }
+            }
         }
 
         static bool IsBackdrop(in DrawItem item) =>
@@ -347,7 +385,8 @@ public sealed class Renderer
         static bool Near(Vector2 a, Vector2 b) => MathF.Abs(a.X - b.X) + MathF.Abs(a.Y - b.Y) <= 1e-4f * (MathF.Abs(a.X) + MathF.Abs(a.Y));
     }
 
-    void DrawSprite(in DrawItem item, bool flipX, bool flipY, bool preserveAspect, ReadOnlySpan<SpritePieces.Layer> above = default)
+    /// <param name="part">The texels to draw, when not all of them.</param>
+    void DrawSprite(in DrawItem item, bool flipX, bool flipY, bool preserveAspect, ReadOnlySpan<SpritePieces.Layer> above = default, TexelPart? part = null)
     {
         var sprite = item.Sprite!;
         if (sprite.Handle is not AtlasRegion region) return;
@@ -364,11 +403,13 @@ public sealed class Renderer
         // Blending an opaque picture changes nothing but costs the rasteriser a read and a mix per pixel.
         SetBlend(color.A == 255 && SpriteOpacity.IsOpaque(region));
         var pieces = SpritePieces.Of(region, above);
-        if (pieces is null)
+        if (pieces is null && part is null)
         {
             RegionQuad(region, tl, bl, br, tr, flipX, flipY, color);
             return;
         }
+        _whole[0] = new SpritePieces.Piece(0, 0, region.Width, region.Height);
+        pieces ??= _whole;
         // Only the parts of the picture that show; the same mapping from texels to the window.
         var ex = tr - tl;
         var ey = bl - tl;
@@ -377,8 +418,14 @@ public sealed class Renderer
         float ku = 1f / tex.Width, kv = 1f / tex.Height;
         int ox = own is null ? region.X : 0, oy = own is null ? region.Y : 0;
         float iw = 1f / region.Width, ih = 1f / region.Height;
-        foreach (var p in pieces)
+        var keep = part ?? new TexelPart(0, 0, region.Width, region.Height);
+        foreach (var whole in pieces)
         {
+            // What is hidden under what is drawn later is cut off, on the same texel grid.
+            int px0 = Math.Max(whole.X, keep.Left), px1 = Math.Min(whole.X + whole.Width, keep.Right);
+            int py0 = Math.Max(whole.Y, keep.Top), py1 = Math.Min(whole.Y + whole.Height, keep.Bottom);
+            if (px1 <= px0 || py1 <= py0) continue;
+            var p = new SpritePieces.Piece(px0, py0, px1 - px0, py1 - py0);
             float x0 = p.X * iw, x1 = (p.X + p.Width) * iw, y0 = p.Y * ih, y1 = (p.Y + p.Height) * ih;
             // Mirrored, the picture's left edge is at the quad's right.
             if (flipX) (x0, x1) = (1f - x1, 1f - x0);
@@ -391,6 +438,7 @@ public sealed class Renderer
         }
     }
 
+    readonly SpritePieces.Piece[] _whole = new SpritePieces.Piece[1];
     bool _blendOff;
 
     /// <summary>Blending on or off from here on; the quads queued so far are drawn first, as the change applies to the whole batch.</summary>

@@ -19,6 +19,10 @@ public sealed class AtlasRegion
 
     /// <summary>The picture's pixels; made again when they were let go.</summary>
     internal PixelImage Pixels => _pixels ??= Remake();
+    /// <summary>Its rows as the cover test reads them, worked out on first use.</summary>
+    internal Game.Platform.PictureRows? CoverRows { get; set; }
+    /// <summary>True while the pixels are held (not let go, or made again since).</summary>
+    internal bool HasPixels => _pixels is not null;
     /// <summary>False until the picture has its place (in the atlas or a texture of its own).</summary>
     internal bool Placed { get; set; }
     /// <summary>False for a picture with a texture of its own.</summary>

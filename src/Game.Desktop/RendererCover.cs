@@ -1,0 +1,85 @@
+using System.Numerics;
+using Game.Platform;
+
+namespace Game.Desktop;
+
+public sealed partial class Renderer
+{
+    readonly CoverMask _cover = new();
+    TexelPart[] _keep = new TexelPart[256];
+    bool[] _kept = new bool[256];
+
+    /// <summary>
+    /// Before a frame is drawn, walks it from the top down and works out, for each upright world
+    /// picture, the texel rows still to draw: rows at its top or foot whose every pixel that could
+    /// show is written over whole by opaque pictures and panels drawn later are left out (in a
+    /// dense crowd the figures behind show little more than their heads). The pixels on screen
+    /// are the same; the rasteriser just is not asked to fill what is painted over anyway.
+    /// </summary>
+    void FindHidden(IReadOnlyList<DrawItem> items, int start)
+    {
+        int n = items.Count;
+        if (_keep.Length < n) { _keep = new TexelPart[n * 2]; _kept = new bool[n * 2]; }
+        _cover.Reset((int)_screen.width, (int)_screen.height);
+        for (int i = n - 1; i >= start; i--)
+        {
+            _kept[i] = false;
+            var item = items[i];
+            if (item.Kind == DrawKind.Image && item.Sprite is null && item.Image is { } img)
+            {
+                CoverPanel(item, img);
+                continue;
+            }
+            if (item.Kind != DrawKind.Sprite || item.Sprite?.Handle is not AtlasRegion region || !Upright(item)) continue;
+            var place = PlaceOf(item, region);
+            var rows = RowsOf(region);
+            var part = _cover.Keep(place, rows);
+            _keep[i] = part;
+            _kept[i] = true;
+            if (!part.IsEmpty && item.Clip.width <= 0f && ToByte(item.Color.a) == 255) _cover.Cover(place, rows, part);
+        }
+    }
+
+    /// <summary>The texels of the item at <paramref name="i"/> to draw, or null for all of them.</summary>
+    TexelPart? Kept(int i, AtlasRegion region)
+    {
+        if (i < 0 || i >= _kept.Length || !_kept[i]) return null;
+        return _keep[i].IsWhole(region.Width, region.Height) ? null : _keep[i];
+    }
+
+    /// <summary>A panel with an opaque fill writes over whole what lies inside its rounded corners and outline.</summary>
+    void CoverPanel(in DrawItem item, UIImage img)
+    {
+        if (item.Clip.width > 0f || !Upright(item) || ToByte(item.Color.a) != 255) return;
+        var (r, w) = PanelMetrics(item, img);
+        var b = Bounds(item);
+        float inset = w + Math.Max(r, 1);
+        _cover.CoverRect(b.xMin + inset, b.yMin + w, b.xMax - inset, b.yMax - w);
+        _cover.CoverRect(b.xMin + w, b.yMin + inset, b.xMax - w, b.yMax - inset);
+    }
+
+    static bool Upright(in DrawItem item) =>
+        item.TopLeft.Y == item.TopRight.Y && item.BottomLeft.Y == item.BottomRight.Y && item.TopLeft.X == item.BottomLeft.X && item.TopRight.X == item.BottomRight.X
+        && item.TopLeft.X != item.TopRight.X && item.TopLeft.Y != item.BottomLeft.Y;
+
+    /// <summary>Where the picture's texel grid lies in the window, mirroring included.</summary>
+    static PicturePlace PlaceOf(in DrawItem item, AtlasRegion region)
+    {
+        float left = item.TopLeft.X, right = item.TopRight.X, top = item.TopLeft.Y, foot = item.BottomLeft.Y;
+        if (item.FlipX) (left, right) = (right, left);
+        if (item.FlipY) (top, foot) = (foot, top);
+        return new PicturePlace(left, (right - left) / region.Width, top, (foot - top) / region.Height);
+    }
+
+    static PictureRows RowsOf(AtlasRegion region)
+    {
+        if (region.CoverRows is { } rows) return rows;
+        bool held = region.HasPixels;
+        var pixels = region.Pixels.Pixels;
+        rows = PictureRows.FromAlpha(i => pixels[i].A, region.Width, region.Height);
+        region.CoverRows = rows;
+        // Already on the graphics card; made again only for this, they are let go again.
+        if (!held) region.ReleasePixels();
+        return rows;
+    }
+}

@@ -1,0 +1,305 @@
+namespace Game.Platform;
+
+/// <summary>
+/// A picture's rows as a cover test needs them, in its texels: for each row, the columns where a
+/// filtered sample may show anything (the visible texels grown by one, as far as bilinear
+/// filtering reaches) and the longest run where every sample comes out fully opaque (texels whose
+/// whole 3x3 neighbourhood is opaque, so a sample taken anywhere in one, or a hair beside it,
+/// mixes only opaque texels).
+/// </summary>
+public sealed class PictureRows
+{
+    /// <summary>Four numbers a row, side by side for the cache: need lo, need hi, solid lo, solid hi.</summary>
+    readonly short[] _spans;
+
+    public int Width { get; }
+    public int Height { get; }
+
+    PictureRows(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        _spans = new short[height * 4];
+    }
+
+    /// <summary>Columns of the row a sample may show (hi below lo: none).</summary>
+    public (int Lo, int Hi) Need(int row) => (_spans[row * 4], _spans[row * 4 + 1]);
+
+    /// <summary>The row's longest run of columns that draw fully opaque (hi below lo: none).</summary>
+    public (int Lo, int Hi) Solid(int row) => (_spans[row * 4 + 2], _spans[row * 4 + 3]);
+
+    /// <summary>The rows of a picture given by the opacity of each texel (row by row, 0 to 255).</summary>
+    public static PictureRows FromAlpha(Func<int, byte> alphaAt, int width, int height)
+    {
+        if (width > short.MaxValue || height < 0 || width < 0) throw new ArgumentOutOfRangeException(nameof(width));
+        var rows = new PictureRows(width, height);
+        var visLo = new int[height];
+        var visHi = new int[height];
+        var opaque = new bool[width * height];
+        for (int y = 0; y < height; y++)
+        {
+            visLo[y] = int.MaxValue; visHi[y] = -1;
+            for (int x = 0; x < width; x++)
+            {
+                byte a = alphaAt(y * width + x);
+                if (a == 0) continue;
+                if (x < visLo[y]) visLo[y] = x;
+                visHi[y] = x;
+                opaque[y * width + x] = a == 255;
+            }
+        }
+        var vertical = new bool[width];
+        for (int y = 0; y < height; y++)
+        {
+            int lo = int.MaxValue, hi = -1;
+            for (int d = Math.Max(0, y - 1); d <= Math.Min(height - 1, y + 1); d++)
+                if (visHi[d] >= 0) { lo = Math.Min(lo, visLo[d]); hi = Math.Max(hi, visHi[d]); }
+            if (hi >= 0) { rows._spans[y * 4] = (short)Math.Max(0, lo - 1); rows._spans[y * 4 + 1] = (short)Math.Min(width - 1, hi + 1); }
+            else { rows._spans[y * 4] = 0; rows._spans[y * 4 + 1] = -1; }
+
+            // Texels at the picture's edge sample what lies beyond it, so they are never solid.
+            int bestLo = 0, bestHi = -1;
+            if (y > 0 && y < height - 1)
+            {
+                for (int x = 0; x < width; x++)
+                    vertical[x] = opaque[(y - 1) * width + x] && opaque[y * width + x] && opaque[(y + 1) * width + x];
+                int runLo = -1;
+                for (int x = 1; x < width - 1; x++)
+                {
+                    bool solid = vertical[x - 1] && vertical[x] && vertical[x + 1];
+                    if (solid) { if (runLo < 0) runLo = x; if (x - runLo > bestHi - bestLo) { bestLo = runLo; bestHi = x; } }
+                    else runLo = -1;
+                }
+            }
+            rows._spans[y * 4 + 2] = (short)bestLo;
+            rows._spans[y * 4 + 3] = (short)bestHi;
+        }
+        return rows;
+    }
+}
+
+/// <summary>A rectangle of a picture's texels, [Left, Right) x [Top, Bottom); empty when nothing of it is left.</summary>
+public readonly record struct TexelPart(int Left, int Top, int Right, int Bottom)
+{
+    public bool IsEmpty => Right <= Left || Bottom <= Top;
+    public bool IsWhole(int width, int height) => Left == 0 && Top == 0 && Right == width && Bottom == height;
+}
+
+/// <summary>
+/// Where a picture's texels fall in the window: texel column c spans X0 + c * Sx to X0 + (c + 1) *
+/// Sx (Sx below zero for a mirrored picture), and likewise the rows. Only upright pictures have one.
+/// </summary>
+public readonly record struct PicturePlace(float X0, float Sx, float Y0, float Sy)
+{
+    /// <summary>The texel a pixel's centre samples along one axis.</summary>
+    public static int Texel(int pixel, float origin, float scale) => (int)MathF.Floor((pixel + 0.5f - origin) / scale);
+}
+
+/// <summary>
+/// The window's pixels already known to be written over whole by what a frame draws later,
+/// gathered from the top of the frame down: a picture wholly under them need not be drawn, and
+/// rows of one that are hidden at its top or foot can be cut off, with the same picture on
+/// screen. One bit per pixel column, in bands of <see cref="BandPixels"/> rows: a bit is set
+/// only when every row of its band is covered there.
+/// </summary>
+public sealed class CoverMask
+{
+    public const int BandPixels = 4;
+    ulong[] _bits = Array.Empty<ulong>();
+    int _words, _bands, _width, _height;
+
+    /// <summary>Starts a frame: nothing covered, in a window of the size.</summary>
+    public void Reset(int width, int height)
+    {
+        _width = Math.Max(0, width);
+        _height = Math.Max(0, height);
+        _words = (_width + 63) >> 6;
+        _bands = (_height + BandPixels - 1) / BandPixels;
+        int n = _words * _bands;
+        if (_bits.Length < n) _bits = new ulong[n];
+        else Array.Clear(_bits, 0, n);
+    }
+
+    /// <summary>
+    /// The texels of the picture that must still be drawn: its rows from the top and from the foot,
+    /// and its columns at either side, whose every pixel that could show is covered are left out
+    /// (an empty part: nothing of it shows).
+    /// </summary>
+    public TexelPart Keep(in PicturePlace place, PictureRows rows)
+    {
+        if (!PixelRows(place, rows.Height, 1, out int first, out int last)) return default;
+        int firstShown = -1, lastShown = -1, left = int.MaxValue, right = int.MinValue;
+        for (int band = first / BandPixels; band <= last / BandPixels; band++)
+        {
+            var (a, b) = Shown(place, rows, band, first, last);
+            if (a > b) continue;
+            if (firstShown < 0) firstShown = band;
+            lastShown = band;
+            left = Math.Min(left, a);
+            right = Math.Max(right, b);
+        }
+        if (firstShown < 0) return default;
+        int p0 = Math.Max(first, firstShown * BandPixels), p1 = Math.Min(last, lastShown * BandPixels + BandPixels - 1);
+        int t0 = Math.Clamp(PicturePlace.Texel(p0, place.Y0, place.Sy), 0, rows.Height - 1);
+        int t1 = Math.Clamp(PicturePlace.Texel(p1, place.Y0, place.Sy), 0, rows.Height - 1);
+        int c0 = Math.Clamp(PicturePlace.Texel(left, place.X0, place.Sx), 0, rows.Width - 1);
+        int c1 = Math.Clamp(PicturePlace.Texel(right, place.X0, place.Sx), 0, rows.Width - 1);
+        // A texel to spare at each cut: the rasteriser snaps corners to a fraction of a pixel, and
+        // a pixel centre that close inside a cut edge would be left out.
+        return new TexelPart(Math.Max(0, Math.Min(c0, c1) - 1), Math.Max(0, Math.Min(t0, t1) - 1),
+            Math.Min(rows.Width, Math.Max(c0, c1) + 2), Math.Min(rows.Height, Math.Max(t0, t1) + 2));
+    }
+
+    /// <summary>Marks what the picture, drawn with a fully opaque tint, writes over whole within the part of it drawn.</summary>
+    public void Cover(in PicturePlace place, PictureRows rows, TexelPart part)
+    {
+        int top = part.Top, bottom = part.Bottom;
+        if (!PixelRows(place, rows.Height, 0, out int first, out int last)) return;
+        for (int band = (first + BandPixels - 1) / BandPixels; band < _bands; band++)
+        {
+            int b0 = band * BandPixels, b1 = Math.Min(_height - 1, b0 + BandPixels - 1);
+            if (b1 > last) break;
+            int lo = int.MinValue, hi = int.MaxValue;
+            for (int py = b0; py <= b1 && lo <= hi; py++)
+            {
+                int t = PicturePlace.Texel(py, place.Y0, place.Sy);
+                if (t < top || t >= bottom || t < 0 || t >= rows.Height) { lo = 1; hi = 0; break; }
+                var (a, b) = rows.Solid(t);
+                lo = Math.Max(lo, a);
+                hi = Math.Min(hi, b);
+            }
+            if (lo > hi) continue;
+            var (x0, x1) = Columns(place, lo, hi, grow: 0);
+            Set(band, x0, x1);
+        }
+    }
+
+    /// <summary>Marks a rectangle of window pixels written over whole (pixels whose centres lie inside).</summary>
+    public void CoverRect(float xMin, float yMin, float xMax, float yMax)
+    {
+        int first = Math.Max(0, (int)MathF.Ceiling(yMin - 0.5f)), last = Math.Min(_height - 1, (int)MathF.Ceiling(yMax - 0.5f) - 1);
+        int x0 = (int)MathF.Ceiling(xMin - 0.5f), x1 = (int)MathF.Ceiling(xMax - 0.5f) - 1;
+        if (first > last || x0 > x1) return;
+        for (int band = (first + BandPixels - 1) / BandPixels; band < _bands; band++)
+        {
+            int b1 = Math.Min(_height - 1, band * BandPixels + BandPixels - 1);
+            if (b1 > last) break;
+            Set(band, x0, x1);
+        }
+    }
+
+    /// <summary>True when every pixel of the window rectangle [x0, x1) x [y0, y1) is covered.</summary>
+    public bool Covered(int x0, int y0, int x1, int y1)
+    {
+        y0 = Math.Max(0, y0);
+        y1 = Math.Min(_height, y1);
+        if (x1 <= x0 || y1 <= y0) return true;
+        for (int band = y0 / BandPixels; band <= (y1 - 1) / BandPixels; band++)
+            if (!AllSet(band, x0, x1 - 1)) return false;
+        return true;
+    }
+
+    /// <summary>The window columns of the band where the picture could show something not yet covered (first above last: none).</summary>
+    (int First, int Last) Shown(in PicturePlace place, PictureRows rows, int band, int first, int last)
+    {
+        int b0 = Math.Max(first, band * BandPixels), b1 = Math.Min(last, band * BandPixels + BandPixels - 1);
+        int lo = int.MaxValue, hi = int.MinValue, maxRow = rows.Height - 1;
+        float perPixel = 1f / place.Sy, at = (b0 + 0.5f - place.Y0) * perPixel;
+        for (int py = b0; py <= b1; py++, at += perPixel)
+        {
+            // A pixel row at the picture's edge may sample its outermost texel row.
+            int t = Math.Clamp((int)MathF.Floor(at), 0, maxRow);
+            var (a, b) = rows.Need(t);
+            if (a > b) continue;
+            if (a < lo) lo = a;
+            if (b > hi) hi = b;
+        }
+        if (lo > hi) return (1, 0);
+        var (x0, x1) = Columns(place, lo, hi, grow: 1);
+        x0 = Math.Max(0, x0);
+        x1 = Math.Min(_width - 1, x1);
+        if (x0 > x1) return (1, 0);
+        int row = band * _words;
+        int f = FirstClear(row, x0, x1);
+        return f < 0 ? (1, 0) : (f, LastClear(row, x0, x1));
+    }
+
+    /// <summary>The first column from x0 to x1 whose bit is clear, or -1.</summary>
+    int FirstClear(int row, int x0, int x1)
+    {
+        for (int w = x0 >> 6; w <= x1 >> 6; w++)
+        {
+            ulong clear = ~_bits[row + w];
+            if (w == x0 >> 6) clear &= ~0UL << (x0 & 63);
+            if (w == x1 >> 6) clear &= ~0UL >> (63 - (x1 & 63));
+            if (clear != 0) return (w << 6) + System.Numerics.BitOperations.TrailingZeroCount(clear);
+        }
+        return -1;
+    }
+
+    /// <summary>The last column from x0 to x1 whose bit is clear, or -1.</summary>
+    int LastClear(int row, int x0, int x1)
+    {
+        for (int w = x1 >> 6; w >= x0 >> 6; w--)
+        {
+            ulong clear = ~_bits[row + w];
+            if (w == x0 >> 6) clear &= ~0UL << (x0 & 63);
+            if (w == x1 >> 6) clear &= ~0UL >> (63 - (x1 & 63));
+            if (clear != 0) return (w << 6) + 63 - System.Numerics.BitOperations.LeadingZeroCount(clear);
+        }
+        return -1;
+    }
+
+    /// <summary>
+    /// Window rows whose pixel centres lie inside the picture, grown by as many rows either side
+    /// (what may show is taken with one to spare: snapped, an edge can move past a centre), cut
+    /// to the window.
+    /// </summary>
+    bool PixelRows(in PicturePlace place, int height, int grow, out int first, out int last)
+    {
+        float a = place.Y0, b = place.Y0 + height * place.Sy;
+        float top = MathF.Min(a, b), foot = MathF.Max(a, b);
+        first = Math.Max(0, (int)MathF.Ceiling(top - 0.5f) - grow);
+        last = Math.Min(_height - 1, (int)MathF.Ceiling(foot - 0.5f) - 1 + grow);
+        return first <= last && _words > 0;
+    }
+
+    /// <summary>
+    /// The window columns whose pixel centres sample texel columns lo to hi, grown by as many
+    /// pixels either side (what may show is taken with one to spare).
+    /// </summary>
+    static (int X0, int X1) Columns(in PicturePlace place, int lo, int hi, int grow)
+    {
+        float a = place.X0 + lo * place.Sx, b = place.X0 + (hi + 1) * place.Sx;
+        float left = MathF.Min(a, b), right = MathF.Max(a, b);
+        int x0 = (int)MathF.Ceiling(left - 0.5f), x1 = (int)MathF.Ceiling(right - 0.5f) - 1;
+        return (x0 - grow, x1 + grow);
+    }
+
+    void Set(int band, int x0, int x1)
+    {
+        x0 = Math.Max(0, x0);
+        x1 = Math.Min(_width - 1, x1);
+        if (x0 > x1 || band < 0 || band >= _bands) return;
+        int row = band * _words, w0 = x0 >> 6, w1 = x1 >> 6;
+        ulong m0 = ~0UL << (x0 & 63), m1 = ~0UL >> (63 - (x1 & 63));
+        if (w0 == w1) { _bits[row + w0] |= m0 & m1; return; }
+        _bits[row + w0] |= m0;
+        for (int w = w0 + 1; w < w1; w++) _bits[row + w] = ~0UL;
+        _bits[row + w1] |= m1;
+    }
+
+    /// <summary>True when every bit from x0 to x1 is set; columns outside the window count as covered, as nothing is drawn there.</summary>
+    bool AllSet(int band, int x0, int x1)
+    {
+        x0 = Math.Max(0, x0);
+        x1 = Math.Min(_width - 1, x1);
+        if (x0 > x1) return true;
+        int row = band * _words, w0 = x0 >> 6, w1 = x1 >> 6;
+        ulong m0 = ~0UL << (x0 & 63), m1 = ~0UL >> (63 - (x1 & 63));
+        if (w0 == w1) return (_bits[row + w0] & (m0 & m1)) == (m0 & m1);
+        if ((_bits[row + w0] & m0) != m0 || (_bits[row + w1] & m1) != m1) return false;
+        for (int w = w0 + 1; w < w1; w++) if (_bits[row + w] != ~0UL) return false;
+        return true;
+    }
+}
