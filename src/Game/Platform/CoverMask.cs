@@ -9,7 +9,12 @@ namespace Game.Platform;
 /// </summary>
 public sealed class PictureRows
 {
-    /// <summary>Four numbers a row, side by side for the cache: need lo, need hi, solid lo, solid hi.</summary>
+    /// <summary>
+    /// Four numbers a row, side by side for the cache: need lo, need hi, solid lo, solid hi. Level
+    /// k holds them over the 2^k rows from each row down (the need's union, the solid runs'
+    /// common part), so a band's rows are read in two looks at any scale.
+    /// </summary>
+    short[][] _levels;
     readonly short[] _spans;
 
     public int Width { get; }
@@ -20,13 +25,50 @@ public sealed class PictureRows
         Width = width;
         Height = height;
         _spans = new short[height * 4];
+        _levels = new[] { _spans };
     }
 
-    /// <summary>Columns of the row a sample may show (hi below lo: none).</summary>
-    public (int Lo, int Hi) Need(int row) => (_spans[row * 4], _spans[row * 4 + 1]);
+    /// <summary>The columns any of the rows first to last may show (hi below lo: none).</summary>
+    public (int Lo, int Hi) NeedOver(int first, int last)
+    {
+        var (level, a, b) = Look(first, last);
+        return (Math.Min(level[a], level[b]), Math.Max(level[a + 1], level[b + 1]));
+    }
 
-    /// <summary>The row's longest run of columns that draw fully opaque (hi below lo: none).</summary>
-    public (int Lo, int Hi) Solid(int row) => (_spans[row * 4 + 2], _spans[row * 4 + 3]);
+    /// <summary>Columns that draw fully opaque in every one of the rows first to last (hi below lo: none).</summary>
+    public (int Lo, int Hi) SolidOver(int first, int last)
+    {
+        var (level, a, b) = Look(first, last);
+        return (Math.Max(level[a + 2], level[b + 2]), Math.Min(level[a + 3], level[b + 3]));
+    }
+
+    /// <summary>The level whose two runs, from first and ending at last, together hold the rows.</summary>
+    (short[] Level, int A, int B) Look(int first, int last)
+    {
+        int k = System.Numerics.BitOperations.Log2((uint)(last - first + 1));
+        return (_levels[k], first * 4, (last - (1 << k) + 1) * 4);
+    }
+
+    void BuildLevels()
+    {
+        var levels = new List<short[]> { _spans };
+        for (int span = 2; span <= Height; span *= 2)
+        {
+            var below = levels[^1];
+            var level = new short[Height * 4];
+            int half = span / 2;
+            for (int y = 0; y + span <= Height; y++)
+            {
+                int a = y * 4, b = (y + half) * 4;
+                level[a] = Math.Min(below[a], below[b]);
+                level[a + 1] = Math.Max(below[a + 1], below[b + 1]);
+                level[a + 2] = Math.Max(below[a + 2], below[b + 2]);
+                level[a + 3] = Math.Min(below[a + 3], below[b + 3]);
+            }
+            levels.Add(level);
+        }
+        _levels = levels.ToArray();
+    }
 
     /// <summary>The rows of a picture given by the opacity of each texel (row by row, 0 to 255).</summary>
     public static PictureRows FromAlpha(Func<int, byte> alphaAt, int width, int height)
@@ -55,7 +97,7 @@ public sealed class PictureRows
             for (int d = Math.Max(0, y - 1); d <= Math.Min(height - 1, y + 1); d++)
                 if (visHi[d] >= 0) { lo = Math.Min(lo, visLo[d]); hi = Math.Max(hi, visHi[d]); }
             if (hi >= 0) { rows._spans[y * 4] = (short)Math.Max(0, lo - 1); rows._spans[y * 4 + 1] = (short)Math.Min(width - 1, hi + 1); }
-            else { rows._spans[y * 4] = 0; rows._spans[y * 4 + 1] = -1; }
+            else { rows._spans[y * 4] = short.MaxValue; rows._spans[y * 4 + 1] = -1; }
 
             // Texels at the picture's edge sample what lies beyond it, so they are never solid.
             int bestLo = 0, bestHi = -1;
@@ -74,6 +116,7 @@ public sealed class PictureRows
             rows._spans[y * 4 + 2] = (short)bestLo;
             rows._spans[y * 4 + 3] = (short)bestHi;
         }
+        rows.BuildLevels();
         return rows;
     }
 }
@@ -159,15 +202,11 @@ public sealed class CoverMask
         {
             int b0 = band * BandPixels, b1 = Math.Min(_height - 1, b0 + BandPixels - 1);
             if (b1 > last) break;
-            int lo = int.MinValue, hi = int.MaxValue;
-            for (int py = b0; py <= b1 && lo <= hi; py++)
-            {
-                int t = PicturePlace.Texel(py, place.Y0, place.Sy);
-                if (t < top || t >= bottom || t < 0 || t >= rows.Height) { lo = 1; hi = 0; break; }
-                var (a, b) = rows.Solid(t);
-                lo = Math.Max(lo, a);
-                hi = Math.Min(hi, b);
-            }
+            // Texel rows run one way down the band, so its ends bound them all.
+            int ta = PicturePlace.Texel(b0, place.Y0, place.Sy), tb = PicturePlace.Texel(b1, place.Y0, place.Sy);
+            int t0 = Math.Min(ta, tb), t1 = Math.Max(ta, tb);
+            if (t0 < Math.Max(top, 0) || t1 >= Math.Min(bottom, rows.Height)) continue;
+            var (lo, hi) = rows.SolidOver(t0, t1);
             if (lo > hi) continue;
             var (x0, x1) = Columns(place, lo, hi, grow: 0);
             Set(band, x0, x1);
@@ -203,17 +242,10 @@ public sealed class CoverMask
     (int First, int Last) Shown(in PicturePlace place, PictureRows rows, int band, int first, int last)
     {
         int b0 = Math.Max(first, band * BandPixels), b1 = Math.Min(last, band * BandPixels + BandPixels - 1);
-        int lo = int.MaxValue, hi = int.MinValue, maxRow = rows.Height - 1;
-        float perPixel = 1f / place.Sy, at = (b0 + 0.5f - place.Y0) * perPixel;
-        for (int py = b0; py <= b1; py++, at += perPixel)
-        {
-            // A pixel row at the picture's edge may sample its outermost texel row.
-            int t = Math.Clamp((int)MathF.Floor(at), 0, maxRow);
-            var (a, b) = rows.Need(t);
-            if (a > b) continue;
-            if (a < lo) lo = a;
-            if (b > hi) hi = b;
-        }
+        int maxRow = rows.Height - 1;
+        // A pixel row at the picture's edge may sample its outermost texel row.
+        int ta = Math.Clamp(PicturePlace.Texel(b0, place.Y0, place.Sy), 0, maxRow), tb = Math.Clamp(PicturePlace.Texel(b1, place.Y0, place.Sy), 0, maxRow);
+        var (lo, hi) = rows.NeedOver(Math.Min(ta, tb), Math.Max(ta, tb));
         if (lo > hi) return (1, 0);
         var (x0, x1) = Columns(place, lo, hi, grow: 1);
         x0 = Math.Max(0, x0);
