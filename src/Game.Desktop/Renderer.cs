@@ -82,7 +82,7 @@ public sealed partial class Renderer
         _screen = screen;
         var clear = ToRaylib(list.ClearColor ?? PColor.black);
         int start = _backdrop.Prepare(this, items, passes.Count > 0 ? passes[0].End : 0, clear);
-        FindHidden(items, start);
+        FindHidden(list.ItemSpan, start);
         if (start > 0) _backdrop.Copy(this);
         // An opaque picture over the whole window first (Dream Land's sky) leaves nothing of the clear to see.
         else if (!(items.Count > 0 && CoversWindow(items[0], screen))) Raylib.ClearBackground(clear);

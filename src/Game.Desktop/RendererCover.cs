@@ -16,15 +16,15 @@ public sealed partial class Renderer
     /// dense crowd the figures behind show little more than their heads). The pixels on screen
     /// are the same; the rasteriser just is not asked to fill what is painted over anyway.
     /// </summary>
-    void FindHidden(IReadOnlyList<DrawItem> items, int start)
+    void FindHidden(ReadOnlySpan<DrawItem> items, int start)
     {
-        int n = items.Count;
+        int n = items.Length;
         if (_keep.Length < n) { _keep = new TexelPart[n * 2]; _kept = new bool[n * 2]; }
         _cover.Reset((int)_screen.width, (int)_screen.height);
         for (int i = n - 1; i >= start; i--)
         {
             _kept[i] = false;
-            var item = items[i];
+            ref readonly var item = ref items[i];
             if (item.Kind == DrawKind.Image && item.Sprite is null && item.Image is { } img)
             {
                 CoverPanel(item, img);

@@ -171,17 +171,24 @@ public sealed class CoverMask
     public TexelPart Keep(in PicturePlace place, PictureRows rows)
     {
         if (!PixelRows(place, rows.Height, 1, out int first, out int last)) return default;
+        float xa = place.X0, xb = place.X0 + rows.Width * place.Sx;
+        // Off to either side of the window: nothing to look at.
+        if (MathF.Max(xa, xb) < -1f || MathF.Min(xa, xb) > _width + 1f) return default;
+        int top = first / BandPixels, foot = last / BandPixels;
         int firstShown = -1, lastShown = -1, left = int.MaxValue, right = int.MinValue;
-        for (int band = first / BandPixels; band <= last / BandPixels; band++)
-        {
-            var (a, b) = Shown(place, rows, band, first, last);
-            if (a > b) continue;
-            if (firstShown < 0) firstShown = band;
-            lastShown = band;
-            left = Math.Min(left, a);
-            right = Math.Max(right, b);
-        }
+        for (int band = top; band <= foot && firstShown < 0; band++)
+            if (Shown(place, rows, band, first, last, ref left, ref right)) firstShown = band;
         if (firstShown < 0) return default;
+        for (int band = foot; band > firstShown && lastShown < 0; band--)
+            if (Shown(place, rows, band, first, last, ref left, ref right)) lastShown = band;
+        if (lastShown < 0) lastShown = firstShown;
+        // The bands between can only widen the columns: not looked at once they hold all the picture can show.
+        var (allLo, allHi) = rows.NeedOver(0, rows.Height - 1);
+        var (widest0, widest1) = Columns(place, allLo, allHi, grow: 1);
+        widest0 = Math.Max(0, widest0);
+        widest1 = Math.Min(_width - 1, widest1);
+        for (int band = firstShown + 1; band < lastShown && (left > widest0 || right < widest1); band++)
+            Shown(place, rows, band, first, last, ref left, ref right);
         int p0 = Math.Max(first, firstShown * BandPixels), p1 = Math.Min(last, lastShown * BandPixels + BandPixels - 1);
         int t0 = Math.Clamp(PicturePlace.Texel(p0, place.Y0, place.Sy), 0, rows.Height - 1);
         int t1 = Math.Clamp(PicturePlace.Texel(p1, place.Y0, place.Sy), 0, rows.Height - 1);
@@ -238,22 +245,30 @@ public sealed class CoverMask
         return true;
     }
 
-    /// <summary>The window columns of the band where the picture could show something not yet covered (first above last: none).</summary>
-    (int First, int Last) Shown(in PicturePlace place, PictureRows rows, int band, int first, int last)
+    /// <summary>
+    /// True when the picture could show something in the band not yet covered; the columns where
+    /// it could are added to [left, right].
+    /// </summary>
+    bool Shown(in PicturePlace place, PictureRows rows, int band, int first, int last, ref int left, ref int right)
     {
         int b0 = Math.Max(first, band * BandPixels), b1 = Math.Min(last, band * BandPixels + BandPixels - 1);
         int maxRow = rows.Height - 1;
         // A pixel row at the picture's edge may sample its outermost texel row.
-        int ta = Math.Clamp(PicturePlace.Texel(b0, place.Y0, place.Sy), 0, maxRow), tb = Math.Clamp(PicturePlace.Texel(b1, place.Y0, place.Sy), 0, maxRow);
+        float perPixel = 1f / place.Sy, at = (0.5f - place.Y0) * perPixel;
+        int ta = Math.Clamp((int)MathF.Floor(b0 * perPixel + at), 0, maxRow), tb = Math.Clamp((int)MathF.Floor(b1 * perPixel + at), 0, maxRow);
         var (lo, hi) = rows.NeedOver(Math.Min(ta, tb), Math.Max(ta, tb));
-        if (lo > hi) return (1, 0);
+        if (lo > hi) return false;
         var (x0, x1) = Columns(place, lo, hi, grow: 1);
         x0 = Math.Max(0, x0);
         x1 = Math.Min(_width - 1, x1);
-        if (x0 > x1) return (1, 0);
+        if (x0 > x1) return false;
         int row = band * _words;
         int f = FirstClear(row, x0, x1);
-        return f < 0 ? (1, 0) : (f, LastClear(row, x0, x1));
+        if (f < 0) return false;
+        if (f < left) left = f;
+        // Columns already known to show need not be found again.
+        if (x1 > right) right = Math.Max(right, LastClear(row, Math.Max(x0, right + 1), x1));
+        return true;
     }
 
     /// <summary>The first column from x0 to x1 whose bit is clear, or -1.</summary>

@@ -38,6 +38,8 @@ public sealed class RenderList
     readonly List<(SpriteRenderer R, Camera Cam, int Order, int Seq)> _overInterface = new();
 
     public IReadOnlyList<DrawItem> Items => _items;
+    /// <summary>The items in place, for walks that would otherwise copy every one.</summary>
+    public ReadOnlySpan<DrawItem> ItemSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_items);
     /// <summary>Where each camera's world pass and each root canvas end in <see cref="Items"/>, in draw order.</summary>
     public IReadOnlyList<RenderPass> Passes => _passes;
     /// <summary>The background colour of the lowest camera, if any clears.</summary>
