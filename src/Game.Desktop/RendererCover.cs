@@ -1,61 +1,60 @@
 using System.Numerics;
 using Game.Platform;
+using PRect = Game.Platform.Rect;
 
 namespace Game.Desktop;
 
 public sealed partial class Renderer
 {
-    readonly CoverMask _cover = new();
-    TexelPart[] _keep = new TexelPart[256];
+    /// <summary>Strips of the window walked side by side: the software rasteriser's threads are idle while a frame is made.</summary>
+    readonly CoverWalk _cover = new(Math.Clamp(Environment.ProcessorCount / 2, 1, 4));
     bool[] _kept = new bool[256];
 
     /// <summary>
     /// Before a frame is drawn, walks it from the top down and works out, for each upright world
-    /// picture, the texel rows still to draw: rows at its top or foot whose every pixel that could
-    /// show is written over whole by opaque pictures and panels drawn later are left out (in a
-    /// dense crowd the figures behind show little more than their heads). The pixels on screen
+    /// picture, the texels still to draw: rows and columns at its edges whose every pixel that
+    /// could show is written over whole by opaque pictures and panels drawn later are left out (in
+    /// a dense crowd the figures behind show little more than their heads). The pixels on screen
     /// are the same; the rasteriser just is not asked to fill what is painted over anyway.
     /// </summary>
     void FindHidden(ReadOnlySpan<DrawItem> items, int start)
     {
         int n = items.Length;
-        if (_keep.Length < n) { _keep = new TexelPart[n * 2]; _kept = new bool[n * 2]; }
-        _cover.Reset((int)_screen.width, (int)_screen.height);
+        if (_kept.Length < n) _kept = new bool[n * 2];
+        _cover.Begin(n);
         for (int i = n - 1; i >= start; i--)
         {
             _kept[i] = false;
             ref readonly var item = ref items[i];
             if (item.Kind == DrawKind.Image && item.Sprite is null && item.Image is { } img)
             {
-                CoverPanel(item, img);
+                CoverPanel(i, item, img);
                 continue;
             }
             if (item.Kind != DrawKind.Sprite || item.Sprite?.Handle is not AtlasRegion region || !Upright(item)) continue;
-            var place = PlaceOf(item, region);
-            var rows = RowsOf(region);
-            var part = _cover.Keep(place, rows);
-            _keep[i] = part;
+            _cover.SetPicture(i, PlaceOf(item, region), RowsOf(region), item.Clip.width <= 0f && ToByte(item.Color.a) == 255);
             _kept[i] = true;
-            if (!part.IsEmpty && item.Clip.width <= 0f && ToByte(item.Color.a) == 255) _cover.Cover(place, rows, part);
         }
+        _cover.Run(start, (int)_screen.width, (int)_screen.height);
     }
 
     /// <summary>The texels of the item at <paramref name="i"/> to draw, or null for all of them.</summary>
     TexelPart? Kept(int i, AtlasRegion region)
     {
         if (i < 0 || i >= _kept.Length || !_kept[i]) return null;
-        return _keep[i].IsWhole(region.Width, region.Height) ? null : _keep[i];
+        var part = _cover.Part(i);
+        return part.IsWhole(region.Width, region.Height) ? null : part;
     }
 
     /// <summary>A panel with an opaque fill writes over whole what lies inside its rounded corners and outline.</summary>
-    void CoverPanel(in DrawItem item, UIImage img)
+    void CoverPanel(int i, in DrawItem item, UIImage img)
     {
         if (item.Clip.width > 0f || !Upright(item) || ToByte(item.Color.a) != 255) return;
         var (r, w) = PanelMetrics(item, img);
         var b = Bounds(item);
         float inset = w + Math.Max(r, 1);
-        _cover.CoverRect(b.xMin + inset, b.yMin + w, b.xMax - inset, b.yMax - w);
-        _cover.CoverRect(b.xMin + w, b.yMin + inset, b.xMax - w, b.yMax - inset);
+        _cover.SetPanel(i, new PRect(b.xMin + inset, b.yMin + w, b.width - 2 * inset, b.height - 2 * w),
+            new PRect(b.xMin + w, b.yMin + inset, b.width - 2 * w, b.height - 2 * inset));
     }
 
     static bool Upright(in DrawItem item) =>
@@ -71,7 +70,8 @@ public sealed partial class Renderer
         return new PicturePlace(left, (right - left) / region.Width, top, (foot - top) / region.Height);
     }
 
-    static PictureRows RowsOf(AtlasRegion region)
+    /// <summary>The picture's rows for the cover walk, worked out once (the atlas asks while it holds the pixels).</summary>
+    internal static PictureRows RowsOf(AtlasRegion region)
     {
         if (region.CoverRows is { } rows) return rows;
         bool held = region.HasPixels;

@@ -219,6 +219,7 @@ public sealed class SpriteAtlas : IDisposable
             }
             SpriteOpacity.IsOpaque(r);
             SpritePieces.Of(r);
+            Renderer.RowsOf(r);
             r.ReleasePixels();
         }
         if (_textureStale)
@@ -277,6 +278,7 @@ public sealed class SpriteAtlas : IDisposable
         // What drawing asks of the pixels is worked out while they are here, so they are not made again for it.
         SpriteOpacity.IsOpaque(r);
         SpritePieces.Of(r);
+        Renderer.RowsOf(r);
         r.ReleasePixels();
     }
 

@@ -203,16 +203,17 @@ public sealed class CoverMask
     /// <summary>Marks what the picture, drawn with a fully opaque tint, writes over whole within the part of it drawn.</summary>
     public void Cover(in PicturePlace place, PictureRows rows, TexelPart part)
     {
-        int top = part.Top, bottom = part.Bottom;
         if (!PixelRows(place, rows.Height, 0, out int first, out int last)) return;
+        int top = Math.Max(part.Top, 0), bottom = Math.Min(part.Bottom, rows.Height);
+        float perPixel = 1f / place.Sy, at = (0.5f - place.Y0) * perPixel;
         for (int band = (first + BandPixels - 1) / BandPixels; band < _bands; band++)
         {
             int b0 = band * BandPixels, b1 = Math.Min(_height - 1, b0 + BandPixels - 1);
             if (b1 > last) break;
             // Texel rows run one way down the band, so its ends bound them all.
-            int ta = PicturePlace.Texel(b0, place.Y0, place.Sy), tb = PicturePlace.Texel(b1, place.Y0, place.Sy);
+            int ta = (int)MathF.Floor(b0 * perPixel + at), tb = (int)MathF.Floor(b1 * perPixel + at);
             int t0 = Math.Min(ta, tb), t1 = Math.Max(ta, tb);
-            if (t0 < Math.Max(top, 0) || t1 >= Math.Min(bottom, rows.Height)) continue;
+            if (t0 < top || t1 >= bottom) continue;
             var (lo, hi) = rows.SolidOver(t0, t1);
             if (lo > hi) continue;
             var (x0, x1) = Columns(place, lo, hi, grow: 0);

@@ -108,39 +108,38 @@ public sealed class CoverMaskTests
         return (a, a > 0f ? c / a : 0f);
     }
 
-    /// <summary>The parts the mask keeps, worked out from the top of the frame down.</summary>
-    static TexelPart?[] Parts(IReadOnlyList<Placed> scene, int width, int height)
+    /// <summary>The parts the walk keeps, worked out from the top of the frame down in as many strips as it takes.</summary>
+    static TexelPart?[] Parts(IReadOnlyList<Placed> scene, int width, int height, int threads)
     {
-        var mask = new CoverMask();
-        mask.Reset(width, height);
+        using var walk = new CoverWalk(threads);
+        walk.Begin(scene.Count);
+        for (int k = 0; k < scene.Count; k++) walk.SetPicture(k, scene[k].Place, scene[k].Pic.Rows, scene[k].Tint == 255);
+        walk.Run(0, width, height);
         var parts = new TexelPart?[scene.Count];
-        for (int k = scene.Count - 1; k >= 0; k--)
-        {
-            var (pic, place, tint) = scene[k];
-            var part = mask.Keep(place, pic.Rows);
-            parts[k] = part;
-            if (!part.IsEmpty && tint == 255) mask.Cover(place, pic.Rows, part);
-        }
+        for (int k = 0; k < scene.Count; k++) parts[k] = walk.Part(k);
         return parts;
     }
 
     [Theory]
-    [InlineData(1, 40)]
-    [InlineData(2, 120)]
-    [InlineData(3, 300)]
-    [InlineData(4, 60)]
-    public void Crowds_of_pictures_come_out_the_same_with_what_is_hidden_left_out(int seed, int count)
+    [InlineData(1, 40, 150, 1)]
+    [InlineData(2, 120, 150, 1)]
+    [InlineData(3, 300, 150, 1)]
+    [InlineData(4, 60, 150, 1)]
+    // Wide enough for strips walked side by side: pictures across a strip's edge keep what either side needs.
+    [InlineData(5, 900, 1100, 4)]
+    [InlineData(6, 500, 700, 3)]
+    public void Crowds_of_pictures_come_out_the_same_with_what_is_hidden_left_out(int seed, int count, int width, int threads)
     {
-        const int width = 150, height = 90;
+        const int height = 90;
         var rng = new Random(seed);
         var scene = new List<Placed>();
         for (int i = 0; i < count; i++) scene.Add(Place(rng, Blobs(rng, rng.Next(4, 40), rng.Next(4, 40)), width, height));
         var whole = Draw(scene, new TexelPart?[count], width, height);
-        var parts = Parts(scene, width, height);
+        var parts = Parts(scene, width, height, threads);
         var cut = Draw(scene, parts, width, height);
         for (int i = 0; i < whole.Length; i++)
             Assert.True(whole[i] == cut[i], "pixel " + (i % width) + "," + (i / width) + " differs: " + whole[i] + " against " + cut[i]);
-        // The crowds are dense enough that the mask must have found something to leave out.
+        // The crowds are dense enough that the walk must have found something to leave out.
         int cutDown = 0;
         for (int k = 0; k < count; k++) if (parts[k] is { } q && !q.IsWhole(scene[k].Pic.W, scene[k].Pic.H)) cutDown++;
         if (count >= 120) Assert.True(cutDown > count / 4, cutDown + " of " + count + " cut");
