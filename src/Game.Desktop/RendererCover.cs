@@ -9,6 +9,8 @@ public sealed partial class Renderer
     /// <summary>Strips of the window walked side by side: the software rasteriser's threads are idle while a frame is made.</summary>
     readonly CoverWalk _cover = new(Math.Clamp(Environment.ProcessorCount / 2, 1, 4));
     bool[] _kept = new bool[256];
+    /// <summary>Pictures in a frame from which the walk is split among threads: below it, handing it over costs more than it saves.</summary>
+    const int StripsFrom = 200;
 
     /// <summary>
     /// Before a frame is drawn, walks it from the top down and works out, for each upright world
@@ -22,10 +24,13 @@ public sealed partial class Renderer
         int n = items.Length;
         if (_kept.Length < n) _kept = new bool[n * 2];
         _cover.Begin(n);
+        int pictures = 0;
         for (int i = n - 1; i >= start; i--)
         {
             _kept[i] = false;
             ref readonly var item = ref items[i];
+            // Not drawn at all (a deep field is mostly off screen): nothing to walk.
+            if (item.Kind == DrawKind.Text || Outside(item, _screen)) continue;
             if (item.Kind == DrawKind.Image && item.Sprite is null && item.Image is { } img)
             {
                 CoverPanel(i, item, img);
@@ -34,8 +39,9 @@ public sealed partial class Renderer
             if (item.Kind != DrawKind.Sprite || item.Sprite?.Handle is not AtlasRegion region || !Upright(item)) continue;
             _cover.SetPicture(i, PlaceOf(item, region), RowsOf(region), item.Clip.width <= 0f && ToByte(item.Color.a) == 255);
             _kept[i] = true;
+            pictures++;
         }
-        _cover.Run(start, (int)_screen.width, (int)_screen.height);
+        _cover.Run(start, (int)_screen.width, (int)_screen.height, inStrips: pictures >= StripsFrom);
     }
 
     /// <summary>The texels of the item at <paramref name="i"/> to draw, or null for all of them.</summary>

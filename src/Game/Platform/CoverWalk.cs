@@ -78,13 +78,13 @@ public sealed class CoverWalk : IDisposable
     /// <summary>Something that writes two window rectangles over whole (a panel: across and down between its corners).</summary>
     public void SetPanel(int i, Rect a, Rect b) => _entries[i] = new Entry { Kind = Kind.Panel, A = a, B = b };
 
-    /// <summary>Walks entries <paramref name="start"/> and up, from the last down, over a window of the size.</summary>
-    public void Run(int start, int width, int height)
+    /// <summary>Walks entries <paramref name="start"/> and up, from the last down, over a window of the size; in strips side by side if asked.</summary>
+    public void Run(int start, int width, int height, bool inStrips = true)
     {
         _start = start;
         _height = height;
         // Enough pixels for a strip to pay for its thread; strips aligned so each backdrop tile lies in one.
-        int strips = Math.Clamp(width / (4 * StripAlign), 1, _masks.Length);
+        int strips = inStrips ? Math.Clamp(width / (4 * StripAlign), 1, _masks.Length) : 1;
         int stripWidth = (width + strips - 1) / strips;
         stripWidth = (stripWidth + StripAlign - 1) / StripAlign * StripAlign;
         _strips = 0;
