@@ -79,6 +79,7 @@ public sealed class DesktopGame
     {
         Debug.Log(GameInfo.Title + " starting; data in " + dataDir);
         NativeHeap.ReturnLargeBlocks();
+        Rasteriser.LeaveACoreToTheGame();
         RaylibLog.Install();
         var notices = SetUpServices(dataDir, configDir);
         // The fonts are found and rasterised while the window opens, and the sounds made.

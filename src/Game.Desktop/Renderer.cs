@@ -301,6 +301,11 @@ public sealed partial class Renderer
         Rlgl.End();
         Rlgl.SetTexture(0);
         QuadCount++;
+        if (QuadCount % Rasteriser.HandOverEvery == 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rasteriser.HandOver();
+        }
         float area = DrawFill.Area(tl, bl, br, tr, _screen, _clip);
         if (_inInterface) InterfaceFill += area;
         else WorldFill += area;
