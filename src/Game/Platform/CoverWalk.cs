@@ -35,6 +35,7 @@ public sealed class CoverWalk : IDisposable
     TexelPart[] _merged = new TexelPart[256];
     int _count, _start, _strips, _height;
     volatile bool _stopping;
+    Exception? _fault;
 
     /// <param name="threads">Strips walked at once at most (1: all on the caller's thread).</param>
     public CoverWalk(int threads)
@@ -100,8 +101,10 @@ public sealed class CoverWalk : IDisposable
             _done.Reset(_strips - 1);
             for (int s = 1; s < _strips; s++) _go[s - 1].Release();
         }
-        Walk(0);
-        if (_strips > 1) _done.Wait();
+        // The strips are waited for even when this one fails, so none is still walking next frame.
+        try { Walk(0); }
+        finally { if (_strips > 1) _done.Wait(); }
+        if (Interlocked.Exchange(ref _fault, null) is { } fault) throw new InvalidOperationException("The cover walk failed in a strip.", fault);
         Merge();
     }
 
@@ -125,7 +128,9 @@ public sealed class CoverWalk : IDisposable
         {
             _go[strip - 1].Wait();
             if (_stopping) return;
+            // A fault is handed to the caller's thread, where the frame's errors are dealt with.
             try { Walk(strip); }
+            catch (Exception e) { _fault = e; }
             finally { _done.Signal(); }
         }
     }
