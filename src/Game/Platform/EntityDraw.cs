@@ -51,6 +51,7 @@ public sealed class EntitySpriteDrawer : IWorldSpriteSource
     {
         var sprites = _world.StoreOf<EntitySprite>();
         if (sprites is null || sprites.Count == 0) return;
+        NextPass();
         var transforms = _world.StoreOf<LocalTransform>();
         var parents = _world.StoreOf<Parent>();
         var prefabs = _world.StoreOf<Prefab>();
@@ -130,14 +131,45 @@ public sealed class EntitySpriteDrawer : IWorldSpriteSource
     }
 
     /// <summary>World position, scale, turn and the root's slot, through the parent chain.</summary>
-    static (Vector3 Position, float Scale, float Rotation, int Root) Place(int index, ComponentStore<LocalTransform>? transforms, ComponentStore<Parent>? parents)
+    (Vector3 Position, float Scale, float Rotation, int Root) Place(int index, ComponentStore<LocalTransform>? transforms, ComponentStore<Parent>? parents)
     {
         var local = transforms is not null && transforms.Has(index) ? transforms.Ref(index) : LocalTransform.Identity;
         if (parents is null || !parents.Has(index)) return (local.Position, local.Scale, local.Rotation, index);
-        var (pp, ps, pr, root) = Place(parents.Ref(index).Value.Index, transforms, parents);
-        float c = MathF.Cos(pr), s = MathF.Sin(pr);
+        var (pp, ps, pr, root, c, s) = ParentPlace(parents.Ref(index).Value.Index, transforms, parents);
         var lp = local.Position * ps;
         return (new Vector3(pp.X + lp.X * c - lp.Y * s, pp.Y + lp.X * s + lp.Y * c, pp.Z + lp.Z), ps * local.Scale, pr + local.Rotation, root);
+    }
+
+    // A figure's parts share their parents: each parent's place (and its turn's cosine and sine)
+    // is worked out once a pass, not once for every part under it.
+    int _pass;
+    int[] _parentPass = new int[256];
+    (Vector3 Position, float Scale, float Rotation, int Root, float Cos, float Sin)[] _parentPlace = new (Vector3, float, float, int, float, float)[256];
+
+    (Vector3 Position, float Scale, float Rotation, int Root, float Cos, float Sin) ParentPlace(int index, ComponentStore<LocalTransform>? transforms, ComponentStore<Parent>? parents)
+    {
+        if (index < _parentPass.Length && _parentPass[index] == _pass) return _parentPlace[index];
+        var (p, scale, rotation, root) = Place(index, transforms, parents);
+        var placed = (p, scale, rotation, root, MathF.Cos(rotation), MathF.Sin(rotation));
+        if (index >= _parentPass.Length)
+        {
+            int size = Math.Max(index + 1, _parentPass.Length * 2);
+            Array.Resize(ref _parentPass, size);
+            Array.Resize(ref _parentPlace, size);
+        }
+        _parentPass[index] = _pass;
+        _parentPlace[index] = placed;
+        return placed;
+    }
+
+    /// <summary>A new pass: places worked out before may have moved.</summary>
+    void NextPass()
+    {
+        if (++_pass == int.MaxValue)
+        {
+            _pass = 1;
+            Array.Clear(_parentPass);
+        }
     }
 
     /// <summary>Bits of a float that sort as unsigned integers in the float's descending order.</summary>
