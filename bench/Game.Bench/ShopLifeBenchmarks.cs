@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Game.Platform;
 using Game.Shop;
 using Game.State;
+using Game.Tests.Shop;
 
 namespace Game.Bench;
 
@@ -17,20 +18,6 @@ public class ShopLifeBenchmarks
 {
     HeadlessHost _host = null!;
     readonly RenderList _list = new();
-
-    sealed class CountingShop : IShopView
-    {
-        public GameObject? ViewObject { get; } = Scene.Active.Find("ViewAquarium");
-        public int CustomerOnScreen { get; set; }
-        public bool FirstTimer { get; set; } = true;
-        public void ReloadScene() { }
-        public void Restart() { }
-        public GameObject? TripPayment => null;
-        public void HideTripPopups() { }
-        public void HideUpgradeShop() { }
-        public void RefreshUI() { }
-        public void RefreshJoystickHint() { }
-    }
 
     [GlobalSetup]
     public void Setup()
@@ -60,7 +47,7 @@ public class ShopLifeBenchmarks
         }
         db.CalculateMoneyPerCustomer();
         db.CustomerPerMin = 1000;
-        if (Views.Shop.ViewObject is null) Views.Connect(new CountingShop());
+        if (Views.Shop.ViewObject is null) Views.Connect(new CountingShop(Scene.Active.Find("ViewAquarium")));
         // Past the tank's refresh guard, then long enough for every fish to be wandering.
         _host.RunSeconds(2.5f);
         Views.Tank.RefreshAquarium();

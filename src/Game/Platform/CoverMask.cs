@@ -241,8 +241,12 @@ public sealed class CoverMask
         y0 = Math.Max(0, y0);
         y1 = Math.Min(_height, y1);
         if (x1 <= x0 || y1 <= y0) return true;
+        // Columns outside the window count as covered, as nothing is drawn there.
+        x0 = Math.Max(0, x0);
+        x1 = Math.Min(_width, x1);
+        if (x1 <= x0) return true;
         for (int band = y0 / BandPixels; band <= (y1 - 1) / BandPixels; band++)
-            if (!AllSet(band, x0, x1 - 1)) return false;
+            if (FirstClear(band * _words, x0, x1 - 1) >= 0) return false;
         return true;
     }
 
@@ -335,19 +339,5 @@ public sealed class CoverMask
         _bits[row + w0] |= m0;
         for (int w = w0 + 1; w < w1; w++) _bits[row + w] = ~0UL;
         _bits[row + w1] |= m1;
-    }
-
-    /// <summary>True when every bit from x0 to x1 is set; columns outside the window count as covered, as nothing is drawn there.</summary>
-    bool AllSet(int band, int x0, int x1)
-    {
-        x0 = Math.Max(0, x0);
-        x1 = Math.Min(_width - 1, x1);
-        if (x0 > x1) return true;
-        int row = band * _words, w0 = x0 >> 6, w1 = x1 >> 6;
-        ulong m0 = ~0UL << (x0 & 63), m1 = ~0UL >> (63 - (x1 & 63));
-        if (w0 == w1) return (_bits[row + w0] & (m0 & m1)) == (m0 & m1);
-        if ((_bits[row + w0] & m0) != m0 || (_bits[row + w1] & m1) != m1) return false;
-        for (int w = w0 + 1; w < w1; w++) if (_bits[row + w] != ~0UL) return false;
-        return true;
     }
 }
